@@ -1,0 +1,4 @@
+using Steelhand.Backend;
+
+await using var app = BackendApp.Build(args);
+await app.RunAsync();
