@@ -1,0 +1,18 @@
+namespace Steelhand.Engine;
+
+/// <summary>Points of the frame where engine systems (assets, animators, audio, physics) step.</summary>
+public enum FramePhase
+{
+    /// <summary>After input, before behaviours update: asset loads complete here.</summary>
+    EarlyUpdate,
+    /// <summary>After updates and timed routines: animators advance and fire timing events.</summary>
+    Animation,
+    /// <summary>After late updates, before rendering: audio clocks, trigger contacts.</summary>
+    PreRender,
+}
+
+/// <summary>An engine subsystem that steps once per frame at its phase.</summary>
+public interface IFrameSystem
+{
+    void Step(GameEngine engine);
+}

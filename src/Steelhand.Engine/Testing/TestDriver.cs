@@ -1,0 +1,166 @@
+using System.Numerics;
+
+namespace Steelhand.Engine.Testing;
+
+/// <summary>
+/// Plays the game the way a player does, on the headless host: find an element by its path of names,
+/// tap, press, drag and release it through the real input and raycasting path, and read what is shown.
+/// </summary>
+public sealed class TestDriver
+{
+    public TestDriver(HostOptions? options = null) => Host = new HeadlessHost(options);
+
+    public HeadlessHost Host { get; }
+
+    public GameEngine Engine => Host.Engine;
+
+    /// <summary>Loads a registered scene at once and runs its first frame.</summary>
+    public void Boot(string sceneName)
+    {
+        Engine.Scenes.LoadImmediate(sceneName);
+        Step();
+    }
+
+    public void Step(int frames = 1) => Host.Step(frames);
+
+    public void StepSeconds(float seconds) => Host.StepSeconds(seconds);
+
+    /// <summary>Steps until the condition holds; fails with the description when the limit comes first.</summary>
+    public void StepUntil(Func<bool> condition, string what, int maxFrames = 10_000)
+    {
+        if (!Host.StepUntil(condition, maxFrames))
+            throw new TimeoutException($"Waited {maxFrames} frames for: {what}");
+    }
+
+    /// <summary>
+    /// Finds an object. "A/B/C" starts at a root object named A of the loaded scenes; a single name is
+    /// looked for anywhere, active objects first.
+    /// </summary>
+    public GameObject? TryFind(string path)
+    {
+        var roots = Engine.Scenes.AllRoots().ToArray();
+        var slash = path.IndexOf('/');
+        if (slash < 0)
+        {
+            GameObject? inactive = null;
+            foreach (var root in roots)
+            {
+                foreach (var go in Walk(root.Transform))
+                {
+                    if (go.Name != path) continue;
+                    if (go.ActiveInHierarchy) return go;
+                    inactive ??= go;
+                }
+            }
+            return inactive;
+        }
+        var first = path[..slash];
+        var rest = path[(slash + 1)..];
+        foreach (var root in roots)
+        {
+            if (root.Name != first) continue;
+            var t = root.Transform.Find(rest);
+            if (t is not null) return t.GameObject;
+        }
+        // Fall back to a path that starts below the roots.
+        foreach (var root in roots)
+            foreach (var go in Walk(root.Transform))
+                if (go.Name == first && go.Transform.Find(rest) is { } found) return found.GameObject;
+        return null;
+    }
+
+    public GameObject Find(string path) => TryFind(path) ?? throw new InvalidOperationException($"No object at '{path}'.");
+
+    public T Get<T>(string path) where T : class =>
+        Find(path).GetComponent<T>() ?? throw new InvalidOperationException($"'{path}' has no {typeof(T).Name}.");
+
+    /// <summary>Taps the centre of an element. Returns whether the touch landed on it (or inside it).</summary>
+    public bool Tap(string path, int pointerId = 0)
+    {
+        var landed = Press(path, pointerId);
+        Release(pointerId);
+        return landed;
+    }
+
+    /// <summary>Puts a finger down on the centre of an element and runs a frame.</summary>
+    public bool Press(string path, int pointerId = 0)
+    {
+        var go = RequireShown(path);
+        var pos = ScreenCenterOf(go);
+        Engine.Input.PointerDown(pointerId, pos);
+        _fingers[pointerId] = pos;
+        Step();
+        return Engine.EventSystem.LastPressTarget is { } hit && hit.Transform.IsChildOf(go.Transform);
+    }
+
+    /// <summary>Moves a held finger by a delta in screen pixels over some frames.</summary>
+    public void Move(Vector2 screenDelta, int frames = 6, int pointerId = 0)
+    {
+        if (!_fingers.TryGetValue(pointerId, out var start))
+            throw new InvalidOperationException($"Finger {pointerId} is not down.");
+        frames = Math.Max(1, frames);
+        for (var i = 1; i <= frames; i++)
+        {
+            var p = start + screenDelta * (i / (float)frames);
+            Engine.Input.PointerMove(pointerId, p);
+            _fingers[pointerId] = p;
+            Step();
+        }
+    }
+
+    public void Release(int pointerId = 0)
+    {
+        if (!_fingers.Remove(pointerId, out var pos))
+            throw new InvalidOperationException($"Finger {pointerId} is not down.");
+        Engine.Input.PointerUp(pointerId, pos);
+        Step();
+    }
+
+    /// <summary>Press, drag by a delta in screen pixels, and optionally lift.</summary>
+    public bool Drag(string path, Vector2 screenDelta, int frames = 6, bool release = true, int pointerId = 0)
+    {
+        var landed = Press(path, pointerId);
+        Move(screenDelta, frames, pointerId);
+        if (release) Release(pointerId);
+        return landed;
+    }
+
+    /// <summary>Text of the element or of the first label inside it.</summary>
+    public string Text(string path)
+    {
+        var go = Find(path);
+        var label = go.GetComponent<TextLabel>() ?? go.GetComponentInChildren<TextLabel>(includeInactive: true);
+        return label?.Text ?? throw new InvalidOperationException($"'{path}' shows no text.");
+    }
+
+    /// <summary>Active in the hierarchy and not faded out by a group fader.</summary>
+    public bool IsVisible(string path)
+    {
+        var go = TryFind(path);
+        return go is not null && go.ActiveInHierarchy && UiGroups.Alpha(go) > 0.001f;
+    }
+
+    public Vector2 ScreenCenterOf(GameObject go)
+    {
+        if (go.RectTransform is not { } rt) throw new InvalidOperationException($"'{go.Name}' is not an interface element.");
+        var canvas = UiGroups.CanvasOf(go) ?? throw new InvalidOperationException($"'{go.Name}' is not on a canvas.");
+        canvas.UpdateLayout();
+        return canvas.CanvasToScreen(rt.WorldRect.Center);
+    }
+
+    private readonly Dictionary<int, Vector2> _fingers = new();
+
+    private GameObject RequireShown(string path)
+    {
+        var go = Find(path);
+        if (!go.ActiveInHierarchy) throw new InvalidOperationException($"'{path}' is not shown (inactive).");
+        return go;
+    }
+
+    private static IEnumerable<GameObject> Walk(Transform t)
+    {
+        yield return t.GameObject;
+        foreach (var c in t.Children)
+            foreach (var g in Walk(c)) yield return g;
+    }
+}

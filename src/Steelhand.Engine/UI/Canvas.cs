@@ -1,0 +1,54 @@
+using System.Numerics;
+
+namespace Steelhand.Engine;
+
+/// <summary>
+/// Root of an interface layer. Its rectangle covers the screen in reference units: the layout is made
+/// for <see cref="ReferenceResolution"/> and scaled to the screen, blending between matching the
+/// width (0) and the height (1).
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    public Vector2 ReferenceResolution { get; set; } = new(1080, 1920);
+
+    public float MatchWidthOrHeight { get; set; } = 0.5f;
+
+    /// <summary>Higher orders draw on top and take touches first.</summary>
+    public int SortingOrder { get; set; }
+
+    public float ScaleFactor { get; private set; } = 1f;
+
+    public Vector2 Size { get; private set; }
+
+    protected internal override void Awake() => UpdateLayout();
+
+    protected internal override void OnEnable() => GameEngine.Require().Canvases.Add(this);
+
+    protected internal override void OnDisable() => GameEngine.Current?.Canvases.Remove(this);
+
+    /// <summary>Fits the canvas to the current screen size.</summary>
+    public void UpdateLayout()
+    {
+        var engine = GameEngine.Require();
+        var w = engine.ScreenWidth;
+        var h = engine.ScreenHeight;
+        var logW = MathF.Log2(w / ReferenceResolution.X);
+        var logH = MathF.Log2(h / ReferenceResolution.Y);
+        ScaleFactor = MathF.Pow(2f, logW + (logH - logW) * MatchWidthOrHeight);
+        Size = new Vector2(w / ScaleFactor, h / ScaleFactor);
+        if (Transform is RectTransform rt && Transform.Parent is null)
+        {
+            rt.AnchorMin = Vector2.Zero;
+            rt.AnchorMax = Vector2.Zero;
+            rt.Pivot = new Vector2(0.5f, 0.5f);
+            rt.SizeDelta = Size;
+            rt.AnchoredPosition = Size / 2f;
+            rt.LocalScale = Vector3.One;
+            rt.LocalRotation = Quaternion.Identity;
+        }
+    }
+
+    public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
+
+    public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;
+}

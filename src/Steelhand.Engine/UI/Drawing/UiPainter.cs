@@ -1,0 +1,48 @@
+namespace Steelhand.Engine;
+
+/// <summary>Walks the canvases in sorting order and has each shown element add its drawing to the list.</summary>
+public static class UiPainter
+{
+    public static void Paint(GameEngine engine, UiDrawList list, IFontMetrics metrics)
+    {
+        list.Begin(engine.ScreenHeight, metrics);
+        var canvases = engine.Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder).ToList();
+        foreach (var canvas in canvases)
+        {
+            canvas.UpdateLayout();
+            list.SetCanvasScale(canvas.ScaleFactor);
+            PaintTree(canvas.Transform, list, 1f);
+        }
+    }
+
+    private static void PaintTree(Transform t, UiDrawList list, float parentAlpha)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        var alpha = parentAlpha;
+        var group = go.GetComponent<CanvasGroup>();
+        if (group is { Enabled: true }) alpha = group.IgnoreParentGroups ? group.Alpha : alpha * group.Alpha;
+        if (alpha <= 0.001f) return;
+        var clipper = go.GetComponent<IUiClipper>();
+        var clips = clipper is Behaviour { IsActiveAndEnabled: true } && clipper.BeginClip(list);
+        foreach (var c in go.Components)
+            if (c is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, alpha);
+        for (var i = 0; i < t.ChildCount; i++) PaintTree(t.GetChild(i), list, alpha);
+        foreach (var c in go.Components)
+            if (c is IUiOverlayPainter { } o && c is Behaviour { IsActiveAndEnabled: true }) o.PaintOver(list, alpha);
+        if (clips) list.PopClip();
+    }
+}
+
+/// <summary>An element that clips its children to a rectangle (scroll views, masks).</summary>
+public interface IUiClipper
+{
+    /// <summary>Pushes a clip and returns true, or returns false to draw unclipped.</summary>
+    bool BeginClip(UiDrawList list);
+}
+
+/// <summary>An element that draws after its children (borders, cut-out overlays).</summary>
+public interface IUiOverlayPainter
+{
+    void PaintOver(UiDrawList list, float alpha);
+}

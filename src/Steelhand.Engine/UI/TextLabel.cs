@@ -1,0 +1,39 @@
+namespace Steelhand.Engine;
+
+public enum TextAlignment
+{
+    UpperLeft, UpperCenter, UpperRight,
+    MiddleLeft, MiddleCenter, MiddleRight,
+    LowerLeft, LowerCenter, LowerRight,
+}
+
+/// <summary>A text label. With rich text on, colour and picture tags are drawn rather than shown.</summary>
+public sealed class TextLabel : Graphic
+{
+    private string _text = string.Empty;
+
+    public TextLabel() => RaycastTarget = false;
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? string.Empty;
+    }
+
+    public float FontSize { get; set; } = 48f;
+
+    public bool Bold { get; set; } = true;
+
+    public TextAlignment Alignment { get; set; } = TextAlignment.MiddleCenter;
+
+    public bool RichText { get; set; } = true;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>Shrinks the font until the text fits its rectangle.</summary>
+    public bool AutoSize { get; set; }
+
+    public Color OutlineColor { get; set; } = Color.Clear;
+
+    public override void Populate(UiDrawList list, float groupAlpha) => TextPainter.Paint(this, list, DrawColor(groupAlpha));
+}
