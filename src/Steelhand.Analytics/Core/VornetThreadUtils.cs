@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Collections.Concurrent;
+
+namespace Steelhand.Analytics.Core;
+
+/// <summary>
+/// Work posted to the worker pool (once, after a delay, or periodically) and to the main thread.
+/// A one-second tick on the host hands due work to the pool.
+/// </summary>
+public static class VornetThreadUtils
+{
+    private static readonly object OneSecond = TimeSpan.FromSeconds(1);
+    private static int tickStarted;
+
+    public static LimitQueue<ActionWarp> ActionQueue { get; } = new(int.MaxValue);
+
+    public static ConcurrentDictionary<Action, ScheduleAction> ScheduleMap { get; } = new();
+
+    /// <summary>Hands a due action to a worker; tests may run it inline instead.</summary>
+    internal static Action<ActionWarp> WorkerDispatch { get; set; } = DispatchToPool;
+
+    public static OneTimeAction Execute(Action action)
+    {
+        var warp = new OneTimeAction(action);
+        Post(warp);
+        return warp;
+    }
+
+    public static DelayAction Execute(Action action, TimeSpan delay)
+    {
+        var warp = new DelayAction(action, delay);
+        Post(warp);
+        return warp;
+    }
+
+    public static OneTimeAction MainThread(Action action)
+    {
+        var warp = new OneTimeAction(action);
+        VornetHostUtils.Trigger(
+            () =>
+            {
+                warp.Invoke();
+                warp.OnFinish();
+            },
+            null);
+        return warp;
+    }
+
+    public static DelayAction MainThread(Action action, TimeSpan delay) => Execute(() => MainThread(action), delay);
+
+    public static ScheduleAction? Schedule(Action action, TimeSpan timeSpan)
+    {
+        try
+        {
+            if (ScheduleMap.TryGetValue(action, out var existing))
+            {
+                existing.TimeSpan = timeSpan;
+                return existing;
+            }
+
+            var scheduled = new ScheduleAction(action, timeSpan);
+            if (!ScheduleMap.TryAdd(action, scheduled))
+            {
+                // another thread won the race: keep its entry, with this period
+                var winner = ScheduleMap[action];
+                winner.TimeSpan = timeSpan;
+                return winner;
+            }
+
+            Post(scheduled);
+            return scheduled;
+        }
+        catch (Exception e)
+        {
+            VornetLogUtils.Warning("Schedule fail", VornetLogUtils.CoreColor);
+            VornetLogUtils.Warning(VornetLogUtils.Describe(e), VornetLogUtils.CoreColor);
+            return null;
+        }
+    }
+
+    /// <summary>One pass of the work tick: every due action goes to a worker, the rest wait for the next tick.</summary>
+    internal static void RunPass()
+    {
+        foreach (var warp in ActionQueue.DequeueAll())
+        {
+            bool due;
+            try
+            {
+                due = warp.CanInvoke();
+            }
+            catch (Exception e)
+            {
+                VornetLogUtils.Warning(VornetLogUtils.Describe(e), VornetLogUtils.CoreColor);
+                continue;
+            }
+
+            if (due)
+            {
+                WorkerDispatch(warp);
+            }
+            else
+            {
+                ActionQueue.Enqueue(warp);
+            }
+        }
+    }
+
+    internal static void Run(ActionWarp warp)
+    {
+        warp.Invoke();
+        try
+        {
+            warp.OnFinish();
+        }
+        catch (Exception e)
+        {
+            VornetLogUtils.Warning(VornetLogUtils.Describe(e), VornetLogUtils.CoreColor);
+        }
+    }
+
+    internal static void ResetForTests()
+    {
+        ActionQueue.Clear();
+        ScheduleMap.Clear();
+        WorkerDispatch = DispatchToPool;
+        Interlocked.Exchange(ref tickStarted, 0);
+    }
+
+    private static void Post(ActionWarp warp)
+    {
+        EnsureTick();
+        ActionQueue.Enqueue(warp);
+    }
+
+    // The tick starts with the first use; its start is itself a main-thread request, so it runs a frame later.
+    private static void EnsureTick()
+    {
+        if (Interlocked.Exchange(ref tickStarted, 1) == 0)
+        {
+            VornetHostUtils.StartRoutine(CheckAndExecute());
+        }
+    }
+
+    private static IEnumerator CheckAndExecute()
+    {
+        while (VornetHostUtils.ApplicationRunning)
+        {
+            RunPass();
+            yield return OneSecond;
+        }
+    }
+
+    private static void DispatchToPool(ActionWarp warp) =>
+        ThreadPool.UnsafeQueueUserWorkItem(static w => Run(w), warp, preferLocal: false);
+}
