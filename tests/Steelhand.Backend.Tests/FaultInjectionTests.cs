@@ -58,6 +58,19 @@ public class FaultInjectionTests
         Assert.Single(await backend.MessagesAsync());
     }
 
+    [Fact]
+    public void Changed_settings_apply_when_the_configuration_reloads()
+    {
+        var config = (IConfigurationRoot)Config(("FailureRate", "0"));
+        var faults = new FaultInjection(config, NullLogger<FaultInjection>.Instance, TimeProvider.System);
+
+        config["Backend:Faults:FailureRate"] = "0.75";
+        config["Backend:Faults:StatusCode"] = "500";
+        config.Reload();
+
+        Assert.Equal(new FaultSettings(0.75, 500, 0), faults.Settings);
+    }
+
     [Theory]
     [InlineData(0.5, 0.49, true)]
     [InlineData(0.5, 0.5, false)]
