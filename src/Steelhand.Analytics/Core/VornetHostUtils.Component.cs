@@ -36,7 +36,7 @@ public sealed partial class VornetHostUtils : Behaviour
         // A second host would leave the queue without a drainer if it took over and then died; keep the live one.
         if (current is not null && !ReferenceEquals(current, this) && current.IsAlive)
         {
-            Destroy(GameObject);
+            Destroy(ReferenceEquals(current.GameObject, GameObject) ? this : GameObject);
             return;
         }
 

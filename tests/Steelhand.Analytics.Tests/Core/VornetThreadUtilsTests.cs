@@ -1,0 +1,112 @@
+using Steelhand.Analytics.Core;
+using Steelhand.Analytics.Tests.Support;
+
+namespace Steelhand.Analytics.Tests.Core;
+
+public class VornetThreadUtilsTests : IDisposable
+{
+    private readonly SdkSandbox sdk = new();
+
+    public VornetThreadUtilsTests()
+    {
+        VornetThreadUtils.WorkerDispatch = VornetThreadUtils.Run;
+    }
+
+    public void Dispose() => sdk.Dispose();
+
+    [Fact]
+    public void A_zero_delay_runs_at_the_first_tick_strictly_after_its_creation_millisecond()
+    {
+        int runs = 0;
+        var delayed = VornetThreadUtils.Execute(() => runs++, TimeSpan.Zero);
+
+        VornetThreadUtils.RunPass();
+        Assert.Equal(0, runs);
+
+        sdk.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        VornetThreadUtils.RunPass();
+        Assert.Equal(1, runs);
+        Assert.True(delayed.IsDone);
+
+        VornetThreadUtils.RunPass();
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void Scheduling_one_callable_twice_keeps_one_periodic_action_with_the_second_period()
+    {
+        int runs = 0;
+        Action work = () => runs++;
+        var first = VornetThreadUtils.Schedule(work, TimeSpan.FromSeconds(5));
+        var second = VornetThreadUtils.Schedule(work, TimeSpan.FromSeconds(2));
+
+        Assert.Same(first, second);
+        Assert.Single(VornetThreadUtils.ScheduleMap);
+        Assert.Equal(TimeSpan.FromSeconds(2), second!.TimeSpan);
+        Assert.Equal(1, VornetThreadUtils.ActionQueue.Count);
+
+        sdk.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        VornetThreadUtils.RunPass();
+        Assert.Equal(1, runs);
+
+        sdk.Clock.Advance(TimeSpan.FromSeconds(2));
+        VornetThreadUtils.RunPass();
+        Assert.Equal(1, runs);
+
+        sdk.Clock.Advance(TimeSpan.FromMilliseconds(1));
+        VornetThreadUtils.RunPass();
+        Assert.Equal(2, runs);
+        Assert.Equal(1, VornetThreadUtils.ActionQueue.Count);
+    }
+
+    [Fact]
+    public void A_failing_action_is_done_keeps_its_exception_and_is_logged_as_a_warning()
+    {
+        var failing = VornetThreadUtils.Execute(() => throw new InvalidOperationException("boom"));
+        var next = VornetThreadUtils.Execute(() => { });
+
+        VornetThreadUtils.RunPass();
+
+        Assert.True(failing.IsDone);
+        Assert.IsType<InvalidOperationException>(failing.Exception);
+        Assert.True(next.IsDone);
+        Assert.True(sdk.Log.Has(Channel.Warning, "boom"));
+    }
+
+    [Fact]
+    public void Posted_main_thread_work_waits_for_the_host_to_run_it()
+    {
+        int runs = 0;
+        var posted = VornetThreadUtils.MainThread(() => runs++);
+        Assert.False(posted.IsDone);
+
+        // first request starts the work tick, the second is the posted work
+        VornetHostUtils.RunFrame();
+        VornetHostUtils.RunFrame();
+
+        Assert.True(posted.IsDone);
+        Assert.Equal(1, runs);
+    }
+
+    [Fact]
+    public void The_work_tick_runs_once_a_second_on_the_sdk_clock()
+    {
+        var host = new Steelhand.Engine.HeadlessHost();
+        _ = VornetHostUtils.Instance;
+        int runs = 0;
+        Action work = () => runs++;
+        VornetThreadUtils.Schedule(work, TimeSpan.Zero);
+
+        // the tick starts a frame after first use and a new periodic action is due at once
+        host.Step(3);
+        Assert.Equal(1, runs);
+
+        sdk.Clock.Advance(TimeSpan.FromMilliseconds(500));
+        host.Step(5);
+        Assert.Equal(1, runs);
+
+        sdk.Clock.Advance(TimeSpan.FromMilliseconds(500));
+        host.Step(1);
+        Assert.Equal(2, runs);
+    }
+}
