@@ -80,8 +80,6 @@ public class VornetThreadUtilsTests : IDisposable
         var posted = VornetThreadUtils.MainThread(() => runs++);
         Assert.False(posted.IsDone);
 
-        // first request starts the work tick, the second is the posted work
-        VornetHostUtils.RunFrame();
         VornetHostUtils.RunFrame();
 
         Assert.True(posted.IsDone);
