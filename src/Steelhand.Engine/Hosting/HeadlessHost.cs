@@ -10,6 +10,7 @@ public sealed class HeadlessHost
         Options.Facts.TargetFrameRate = Options.TargetFrameRate;
         Engine = new GameEngine(Options.Facts);
         Engine.SetScreenSize(Options.ScreenWidth, Options.ScreenHeight);
+        EngineServices.InstallDefaults(Engine);
     }
 
     public HostOptions Options { get; }
