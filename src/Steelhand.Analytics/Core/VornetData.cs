@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Newtonsoft.Json;
 
 namespace Steelhand.Analytics.Core;
@@ -145,7 +146,7 @@ public sealed class VornetData : IVornetInit
         }
     }
 
-    public void Save<T>(string key, T value) => cache[key] = JsonConvert.SerializeObject(value);
+    public void Save<T>(string key, T value) => cache[key] = ToJson(value);
 
     public void Delete(string key) => cache[key] = null;
 
@@ -209,7 +210,31 @@ public sealed class VornetData : IVornetInit
         }
     }
 
-    private T Parse<T>(string key) => JsonConvert.DeserializeObject<T>(cache[key]!)!;
+    private T Parse<T>(string key)
+    {
+        string text = cache[key]!;
+
+        // Counters are read and written on every message; plain integers skip the serializer.
+        if (typeof(T) == typeof(int) && int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int small))
+        {
+            return (T)(object)small;
+        }
+
+        if (typeof(T) == typeof(long) && long.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out long large))
+        {
+            return (T)(object)large;
+        }
+
+        return JsonConvert.DeserializeObject<T>(text)!;
+    }
+
+    // The same text the serializer writes for integers.
+    private static string ToJson<T>(T value) => value switch
+    {
+        int small => small.ToString(CultureInfo.InvariantCulture),
+        long large => large.ToString(CultureInfo.InvariantCulture),
+        _ => JsonConvert.SerializeObject(value),
+    };
 
     private static void WarnUnreadable(string key, Exception e) =>
         VornetLogUtils.Warning("Stored value of " + key + " is unreadable: " + e.Message, VornetLogUtils.CoreColor);

@@ -57,7 +57,10 @@ public abstract class DwhMessage
         ApiId = data.GetOrSet(key, 0);
         data.Save(key, ApiId + 1);
         string json = JsonConvert.SerializeObject(this);
-        VornetLogUtils.Info("Message created : " + json, VornetLogUtils.AnalyticsColor);
+        if (VornetLogUtils.EnableLog)
+        {
+            VornetLogUtils.Info("Message created : " + json, VornetLogUtils.AnalyticsColor);
+        }
         return new DataWrapper(this, json, GetAPI());
     }
 
