@@ -10,6 +10,9 @@ public static class DataSaveLoad
     private static readonly Encoding FileEncoding = new UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
     private static readonly object WriteLock = new();
 
+    /// <summary>Held by a writer for the whole write; tests hold it to keep a save pending.</summary>
+    internal static object WriteLockForTests => WriteLock;
+
     public static string GetFilePath(string folderName, string fileName)
     {
         string root = VornetMain.Settings.DataDirectory ?? VornetInfoUtils.Facts.PersistentDataPath;

@@ -189,6 +189,9 @@ public sealed class VornetData : IVornetInit
         }
     }
 
+    /// <summary>Waits for the store's pending saves, if the store was ever opened in this run.</summary>
+    internal static bool WaitForPendingSaves(TimeSpan timeout) => _instance?.WaitForSave(timeout) ?? true;
+
     public void Init()
     {
         _ = Instance;

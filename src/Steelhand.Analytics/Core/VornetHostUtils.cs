@@ -123,10 +123,10 @@ public sealed partial class VornetHostUtils
         Stop("On Game Quit");
 
         // The store is written on its own thread; the process may end as soon as quit returns.
-        var wait = Core.VornetMain.Settings.QuitSaveWait;
-        if (!VornetData.Instance.WaitForSave(wait))
+        var wait = VornetMain.Settings.QuitSaveWait;
+        if (!VornetData.WaitForPendingSaves(wait))
         {
-            VornetLogUtils.Warning("Save Data did not finish within " + wait.TotalSeconds + " s of quitting", VornetLogUtils.CoreColor);
+            VornetLogUtils.Warning("Save Data did not finish within " + wait.TotalSeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s of quitting", VornetLogUtils.CoreColor);
         }
     }
 

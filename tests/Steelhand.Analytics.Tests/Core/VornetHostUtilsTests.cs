@@ -107,6 +107,23 @@ public class VornetHostUtilsTests : IDisposable
     }
 
     [Fact]
+    public void Quit_waits_for_a_slow_save_only_up_to_its_bound()
+    {
+        VornetMain.Settings.QuitSaveWait = TimeSpan.FromMilliseconds(50);
+        VornetData.Instance.Init();
+        _ = VornetHostUtils.Instance;
+
+        lock (DataSaveLoad.WriteLockForTests)
+        {
+            engine.Shutdown();
+            Assert.True(sdk.Log.Has(Channel.Warning, "Save Data did not finish within 0.05 s of quitting"));
+        }
+
+        Assert.True(VornetData.Instance.WaitForSave(TimeSpan.FromSeconds(10)));
+        Assert.True(File.Exists(sdk.StorePath));
+    }
+
+    [Fact]
     public void Quit_after_a_stop_runs_no_callbacks_again()
     {
         VornetHostUtils.OnGameStop(0, () => calls.Add("stop"));
