@@ -1,0 +1,15 @@
+using Steelhand.Engine;
+
+namespace _BaseFeatures.DOAnimations.Basic;
+
+/// <summary>A timed call: only its completion matters, its duration is the wait in plain seconds.</summary>
+public class Scheduler : BaseAnimation
+{
+    public Scheduler(int instanceID, EngineObject? keeper = null)
+    {
+        _instanceID = instanceID;
+        _keeper = keeper;
+    }
+
+    public override void OnUpdate(float evaluate) { }
+}
