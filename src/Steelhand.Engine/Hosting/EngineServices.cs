@@ -18,6 +18,7 @@ public static class EngineServices
             engine.SetService(prefs);
         }
         if (engine.GetService<AssetStore>() is null) AssetStore.Install(engine);
+        AudioSystem.Of(engine);
     }
 
     /// <summary>The service, installing the defaults first when an engine was made without them.</summary>
