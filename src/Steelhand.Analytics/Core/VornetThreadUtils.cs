@@ -11,6 +11,7 @@ public static class VornetThreadUtils
 {
     private static readonly object OneSecond = TimeSpan.FromSeconds(1);
     private static int tickStarted;
+    private static int runningWorkers;
 
     public static LimitQueue<ActionWarp> ActionQueue { get; } = new(int.MaxValue);
 
@@ -105,16 +106,24 @@ public static class VornetThreadUtils
         }
     }
 
+    /// <summary>Actions handed to a worker that have not finished yet.</summary>
+    internal static int RunningWorkers => Volatile.Read(ref runningWorkers);
+
     internal static void Run(ActionWarp warp)
     {
-        warp.Invoke();
+        Interlocked.Increment(ref runningWorkers);
         try
         {
+            warp.Invoke();
             warp.OnFinish();
         }
         catch (Exception e)
         {
             VornetLogUtils.Warning(VornetLogUtils.Describe(e), VornetLogUtils.CoreColor);
+        }
+        finally
+        {
+            Interlocked.Decrement(ref runningWorkers);
         }
     }
 

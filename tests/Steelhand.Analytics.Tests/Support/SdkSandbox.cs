@@ -83,6 +83,13 @@ internal sealed class SdkSandbox : IDisposable
 
     private static void ResetStatics()
     {
+        // Work still running from the last process would otherwise finish into the next one.
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (VornetThreadUtils.RunningWorkers > 0 && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(5);
+        }
+
         VornetMain.ResetForTests();
         VornetThreadUtils.ResetForTests();
         VornetHostUtils.ResetForTests();
