@@ -92,6 +92,38 @@ public class GatewayExchangeTests : IDisposable
         Assert.True(VornetConfig.UpdatedFromNet);
     }
 
+    [Theory]
+    [InlineData("not json")]
+    [InlineData("null")]
+    [InlineData("[1,2]")]
+    public void An_answer_that_does_not_parse_keeps_the_stored_configuration(string body)
+    {
+        VornetData.Instance.Save(VornetConfig.Config, JsonConvert.DeserializeObject<ReceiveConfig>(Answer));
+        VornetMain.Settings.GatewayBaseUrl = gateway.BaseUrl;
+        gateway.Answer = _ => (200, body);
+
+        new RealConfig().Init();
+
+        Assert.Equal("shop_colour", VornetConfig.RunningAbTesting);
+        Assert.Equal(7, VornetConfig.Instance<RealConfig>()!.config1);
+        Assert.True(VornetConfig.UpdatedFromNet);
+        Assert.NotEmpty(sdk.Log.Texts(Channel.Error));
+        Assert.Equal("shop_colour", VornetData.Instance.GetOrDefault<ReceiveConfig?>(VornetConfig.Config, null)!.RunningAbTesting);
+    }
+
+    [Fact]
+    public void An_unreadable_stored_configuration_is_dropped_with_a_warning()
+    {
+        VornetData.Instance.Save(VornetConfig.Config, "[not a configuration]");
+        VornetMain.Settings.GatewayBaseUrl = LoopbackServer.DeadUrl();
+
+        new RealConfig().Init();
+
+        Assert.Equal(string.Empty, VornetConfig.RunningAbTesting);
+        Assert.True(sdk.Log.Has(Channel.Warning, "Stored value of VORNET_CONFIG is unreadable"));
+        Assert.False(VornetData.Instance.HasKey(VornetConfig.Config));
+    }
+
     [Fact]
     public void Only_the_first_Init_of_a_run_asks_the_gateway()
     {

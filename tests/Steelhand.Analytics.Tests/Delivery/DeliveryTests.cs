@@ -149,6 +149,18 @@ public class DeliveryTests : IDisposable
     }
 
     [Fact]
+    public void A_stored_request_list_that_does_not_parse_is_dropped_with_a_warning()
+    {
+        VornetData.Instance.Save(DWHLog.CachedRequestList, "{ broken");
+
+        DWHLog.LoadRequests();
+
+        Assert.True(DWHLog.WaitingQueue.IsEmpty);
+        Assert.False(VornetData.Instance.HasKey(DWHLog.CachedRequestList));
+        Assert.True(sdk.Log.Has(Channel.Warning, "Stored value of Request_Queue is unreadable"));
+    }
+
+    [Fact]
     public void An_error_status_is_logged_as_an_error_starting_with_its_name()
     {
         UseCollector(collector.BaseUrl);
