@@ -125,6 +125,38 @@ public sealed class TestDriver
         return landed;
     }
 
+    /// <summary>
+    /// Taps an input field, types the text as a keyboard would (one frame) and presses Enter (next frame).
+    /// Returns whether the tap focused the field.
+    /// </summary>
+    public bool Type(string path, string text, bool pressEnter = true, int pointerId = 0)
+    {
+        var field = Get<InputField>(path);
+        Tap(path, pointerId);
+        var focused = field.IsFocused;
+        Engine.Input.TypeText(text);
+        Step();
+        if (pressEnter)
+        {
+            Engine.Input.KeyPressed(KeyCode.Enter);
+            Step();
+        }
+        return focused;
+    }
+
+    /// <summary>
+    /// Presses a virtual stick at its centre and drags the finger by a direction given in stick radii
+    /// ((1, 0) is the rim to the right) over some frames; lifts the finger unless told not to.
+    /// </summary>
+    public bool DragStick(string path, Vector2 direction, int frames = 6, bool release = true, int pointerId = 0)
+    {
+        var go = RequireShown(path);
+        var stick = go.GetComponent<VirtualStick>() ?? throw new InvalidOperationException($"'{path}' has no VirtualStick.");
+        var canvas = UiGroups.CanvasOf(go) ?? throw new InvalidOperationException($"'{path}' is not on a canvas.");
+        var scale = canvas.ScaleFactor * MathF.Abs(go.Transform.LossyScale.X);
+        return Drag(path, direction * stick.EffectiveRadius * scale, frames, release, pointerId);
+    }
+
     /// <summary>Text of the element or of the first label inside it.</summary>
     public string Text(string path)
     {

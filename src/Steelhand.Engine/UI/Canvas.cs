@@ -46,6 +46,8 @@ public sealed class Canvas : Behaviour
             rt.LocalScale = Vector3.One;
             rt.LocalRotation = Quaternion.Identity;
         }
+        // Layout groups and size fitters settle before anything reads positions (touches, drawing, tools).
+        if (Transform is RectTransform root) UiLayout.Rebuild(root);
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;

@@ -60,6 +60,8 @@ public sealed class EventSystem
                 data.ClickTarget = (clickHandler as Behaviour)?.GameObject;
                 data.PointerDrag = (FindHandler<IDragHandler>(hit) as Behaviour)?.GameObject
                     ?? (FindHandler<IBeginDragHandler>(hit) as Behaviour)?.GameObject;
+                if (data.PointerDrag is { } dragTarget)
+                    foreach (var h in Handlers<IInitializePotentialDragHandler>(dragTarget)) h.OnInitializePotentialDrag(data);
                 if (downHandler is IPointerDownHandler d) d.OnPointerDown(data);
                 break;
             }
@@ -72,9 +74,17 @@ public sealed class EventSystem
                 if (touch.Phase == TouchPhase.Stationary) return;
                 data.PointerCurrentRaycast = Raycast(touch.Position);
                 if (data.PointerDrag is not { IsAlive: true } dragObject) return;
-                if (!data.Dragging && Vector2.Distance(touch.Position, data.PressPosition) >= DragThreshold)
+                if (!data.Dragging && (!data.UseDragThreshold || Vector2.Distance(touch.Position, data.PressPosition) >= DragThreshold))
                 {
                     data.Dragging = true;
+                    // A drag taken by an outer element (a scroll view) cancels the press of the control under the finger.
+                    if (data.PointerPress is { } pressed && !ReferenceEquals(pressed, dragObject))
+                    {
+                        if (pressed.IsAlive)
+                            foreach (var h in Handlers<IPointerUpHandler>(pressed)) h.OnPointerUp(data);
+                        data.PointerPress = null;
+                        data.EligibleForClick = false;
+                    }
                     foreach (var h in Handlers<IBeginDragHandler>(dragObject)) h.OnBeginDrag(data);
                 }
                 if (data.Dragging)
@@ -133,10 +143,21 @@ public sealed class EventSystem
         if (!go.ActiveInHierarchy) return;
         var g = go.GetComponent<Graphic>();
         if (g is { IsActiveAndEnabled: true, RaycastTarget: true }
-            && t is RectTransform rt && rt.ContainsCanvasPoint(point) && UiGroups.BlocksRaycasts(go))
+            && t is RectTransform rt && rt.ContainsCanvasPoint(point) && UiGroups.BlocksRaycasts(go) && PassesFilters(go, point))
             _hits.Add((g, order, sort));
         order++;
+        // What a clipper hides cannot be touched either.
+        if (go.GetComponent<IUiClipper>() is Behaviour { IsActiveAndEnabled: true } and IUiClipper clipper
+            && !clipper.IsRaycastInside(point)) return;
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), point, sort, ref order);
+    }
+
+    private static bool PassesFilters(GameObject go, Vector2 canvasPoint)
+    {
+        foreach (var c in go.Components)
+            if (c is IRaycastFilter f && c is Behaviour { IsActiveAndEnabled: true } && !f.IsRaycastLocationValid(canvasPoint))
+                return false;
+        return true;
     }
 
     private static T? FindHandler<T>(GameObject start) where T : class

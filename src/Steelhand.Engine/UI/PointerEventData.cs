@@ -26,6 +26,9 @@ public sealed class PointerEventData
 
     public bool Dragging { get; internal set; }
 
+    /// <summary>When false, the drag starts with the first movement (sticks and sliders follow the finger at once).</summary>
+    public bool UseDragThreshold { get; set; } = true;
+
     internal GameObject? ClickTarget { get; set; }
 
     /// <summary>Whether a click may still fire on release.</summary>

@@ -6,6 +6,8 @@ public static class UiPainter
     public static void Paint(GameEngine engine, UiDrawList list, IFontMetrics metrics)
     {
         list.Begin(engine.ScreenHeight, metrics);
+        // Layout measures text with the same font the host draws with.
+        if (!ReferenceEquals(engine.GetService<IFontMetrics>(), metrics)) engine.SetService(metrics);
         var canvases = engine.Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder).ToList();
         foreach (var canvas in canvases)
         {
@@ -39,6 +41,9 @@ public interface IUiClipper
 {
     /// <summary>Pushes a clip and returns true, or returns false to draw unclipped.</summary>
     bool BeginClip(UiDrawList list);
+
+    /// <summary>Whether a touch at a canvas point may reach the clipped children.</summary>
+    bool IsRaycastInside(System.Numerics.Vector2 canvasPoint) => true;
 }
 
 /// <summary>An element that draws after its children (borders, cut-out overlays).</summary>

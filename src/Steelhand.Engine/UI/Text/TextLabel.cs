@@ -33,7 +33,18 @@ public sealed class TextLabel : Graphic
     /// <summary>Shrinks the font until the text fits its rectangle.</summary>
     public bool AutoSize { get; set; }
 
+    /// <summary>Smallest size, in canvas units, that auto-size shrinks to.</summary>
+    public float MinFontSize { get; set; } = 10f;
+
+    /// <summary>Drawn around the letters when not clear.</summary>
     public Color OutlineColor { get; set; } = Color.Clear;
 
-    public override void Populate(UiDrawList list, float groupAlpha) => TextPainter.Paint(this, list, DrawColor(groupAlpha));
+    /// <summary>Pictures for picture tags; null uses the engine's shared set.</summary>
+    public TextSprites? Sprites { get; set; }
+
+    /// <summary>The characters shown, without tags (line breaks as line feeds).</summary>
+    public string VisibleText => RichTextParser.VisibleText(_text, RichText);
+
+    public override void Populate(UiDrawList list, float groupAlpha) =>
+        TextPainter.Paint(this, list, DrawColor(groupAlpha), groupAlpha);
 }

@@ -1,55 +1,119 @@
 using System.Numerics;
+using System.Text;
 
 namespace Steelhand.Engine;
 
-/// <summary>Lays out a label's lines (explicit breaks and word wrap) and aligns them in its rectangle.</summary>
+/// <summary>Draws a label: parses its runs, lays out the lines, aligns them in its rectangle.</summary>
 internal static class TextPainter
 {
-    public static void Paint(TextLabel label, UiDrawList list, Color color)
+    public static void Paint(TextLabel label, UiDrawList list, Color color, float groupAlpha)
     {
         if (label.Text.Length == 0 || color.A <= 0f) return;
         var rt = label.RectTransform;
         var world = rt.WorldRect;
         var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
-        var size = label.FontSize * scale;
-        if (size < 1f) return;
-        var width = world.Width * list.Scale;
-        var height = world.Height * list.Scale;
-        var lines = Wrap(label.Text, size, label.Bold, label.Wrap ? width : float.MaxValue, list.Metrics);
-        var lineHeight = list.Metrics.Measure("Ag", size, label.Bold).Y;
-        var blockHeight = lineHeight * lines.Count;
+        var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
+        var layout = Layout(label, list.Metrics, scale, box);
+        if (layout is null) return;
+
         var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
         var row = (int)label.Alignment / 3;
         var col = (int)label.Alignment % 3;
-        var y = topLeft.Y + row switch { 0 => 0f, 1 => (height - blockHeight) / 2f, _ => height - blockHeight };
-        foreach (var line in lines)
+        var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - layout.Height) / 2f, _ => box.Y - layout.Height };
+        var outline = label.OutlineColor.A > 0f ? label.OutlineColor.WithAlpha(label.OutlineColor.A * groupAlpha) : (Color?)null;
+        var outlineWidth = MathF.Max(1f, layout.FontSize / 16f);
+        var run = new StringBuilder();
+        foreach (var line in layout.Lines)
         {
-            var w = list.Metrics.Measure(line, size, label.Bold).X;
-            var x = topLeft.X + col switch { 0 => 0f, 1 => (width - w) / 2f, _ => width - w };
-            list.AddText(line, new Vector2(x, y), size, label.Bold, color);
-            y += lineHeight;
+            var x = topLeft.X + col switch { 0 => 0f, 1 => (box.X - line.Width) / 2f, _ => box.X - line.Width };
+            var i = 0;
+            while (i < line.Pieces.Count)
+            {
+                var p = line.Pieces[i];
+                if (p.Kind == RichTextRunKind.Sprite && p.Sprite is { } sprite)
+                {
+                    DrawSprite(list, sprite, new Vector2(x, y), new Vector2(p.Width, layout.LineHeight), Color.White.WithAlpha(color.A));
+                    x += p.Width;
+                    i++;
+                    continue;
+                }
+                // Neighbouring pieces with the same look go out as one text command.
+                run.Clear();
+                var width = 0f;
+                var j = i;
+                while (j < line.Pieces.Count && line.Pieces[j].Kind == RichTextRunKind.Text
+                       && line.Pieces[j].Color == p.Color && line.Pieces[j].Bold == p.Bold)
+                {
+                    run.Append(line.Pieces[j].Text);
+                    width += line.Pieces[j].Width;
+                    j++;
+                }
+                var text = run.ToString();
+                var c = p.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
+                if (outline is { } o && text.Trim().Length > 0)
+                {
+                    Span<Vector2> offsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
+                    foreach (var d in offsets) list.AddText(text, new Vector2(x, y) + d * outlineWidth, layout.FontSize, p.Bold, o);
+                }
+                list.AddText(text, new Vector2(x, y), layout.FontSize, p.Bold, c);
+                x += width;
+                i = j;
+            }
+            y += layout.LineHeight;
         }
     }
 
-    public static List<string> Wrap(string text, float size, bool bold, float maxWidth, IFontMetrics metrics)
+    /// <summary>
+    /// The lines at the label's size, or, with auto-size on, at the largest size up to it at which the
+    /// text fits the rectangle (never below the label's minimum size).
+    /// </summary>
+    internal static TextLayout? Layout(TextLabel label, IFontMetrics metrics, float scale, Vector2 box)
     {
-        var result = new List<string>();
-        foreach (var paragraph in text.Replace("\\n", "\n").Split('\n'))
+        var runs = RichTextParser.Parse(label.Text, label.RichText);
+        var sprites = label.Sprites ?? (GameEngine.Current is null ? null : TextSprites.Current);
+        var maxWidth = label.Wrap ? box.X : float.MaxValue;
+        var size = label.FontSize * scale;
+        if (size < 1f) return null;
+        var layout = TextLayout.Build(runs, size, label.Bold, maxWidth, metrics, sprites);
+        if (!label.AutoSize || layout.FitsIn(box)) return layout;
+        var low = MathF.Max(1f, MathF.Min(label.MinFontSize, label.FontSize) * scale);
+        var best = TextLayout.Build(runs, low, label.Bold, maxWidth, metrics, sprites);
+        if (!best.FitsIn(box)) return best;
+        var high = size;
+        for (var step = 0; step < 10 && high - low > 0.5f; step++)
         {
-            if (metrics.Measure(paragraph, size, bold).X <= maxWidth) { result.Add(paragraph); continue; }
-            var line = string.Empty;
-            foreach (var word in paragraph.Split(' '))
-            {
-                var candidate = line.Length == 0 ? word : line + " " + word;
-                if (line.Length > 0 && metrics.Measure(candidate, size, bold).X > maxWidth)
-                {
-                    result.Add(line);
-                    line = word;
-                }
-                else line = candidate;
-            }
-            result.Add(line);
+            var mid = (low + high) / 2f;
+            var attempt = TextLayout.Build(runs, mid, label.Bold, maxWidth, metrics, sprites);
+            if (attempt.FitsIn(box)) { best = attempt; low = mid; }
+            else high = mid;
         }
-        return result;
+        return best;
+    }
+
+    /// <summary>Screen position (top of the line) just after the last character, for a caret.</summary>
+    internal static (float X, float Y, float LineHeight)? EndOfText(TextLabel label, UiDrawList list)
+    {
+        var rt = label.RectTransform;
+        var world = rt.WorldRect;
+        var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
+        var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
+        var layout = Layout(label, list.Metrics, scale, box);
+        if (layout is null) return null;
+        var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
+        var row = (int)label.Alignment / 3;
+        var col = (int)label.Alignment % 3;
+        var height = MathF.Max(layout.Height, layout.LineHeight);
+        var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - height) / 2f, _ => box.Y - height };
+        var last = layout.Lines.Count > 0 ? layout.Lines[^1].Width : 0f;
+        var x = topLeft.X + col switch { 0 => last, 1 => (box.X + last) / 2f, _ => box.X };
+        return (x, y + MathF.Max(0, layout.Lines.Count - 1) * layout.LineHeight, layout.LineHeight);
+    }
+
+    private static void DrawSprite(UiDrawList list, Sprite sprite, Vector2 topLeft, Vector2 size, Color color)
+    {
+        var uv = ImagePainter.UvOf(sprite);
+        Span<Vector2> c = [topLeft + new Vector2(0, size.Y), topLeft, topLeft + new Vector2(size.X, 0), topLeft + size];
+        Span<Vector2> t = [new(uv.X, uv.W), new(uv.X, uv.Y), new(uv.Z, uv.Y), new(uv.Z, uv.W)];
+        list.AddQuad(sprite.Texture, UiMaterial.Default, c, t, color);
     }
 }

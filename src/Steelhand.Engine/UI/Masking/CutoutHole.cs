@@ -1,0 +1,60 @@
+using System.Numerics;
+
+namespace Steelhand.Engine;
+
+/// <summary>
+/// A hole in the <see cref="CutoutMask"/> above it: its own rectangle, scale included (so scaling it up
+/// and back down zooms onto the target). It can be fitted to a target's rectangle once or every frame.
+/// </summary>
+public sealed class CutoutHole : Behaviour
+{
+    private RectTransform? _target;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"'{Name}' is a cut-out hole without a rect transform.");
+
+    /// <summary>The element the hole shows.</summary>
+    public RectTransform? Target
+    {
+        get => _target;
+        set
+        {
+            _target = value;
+            Fit();
+        }
+    }
+
+    /// <summary>Refit to the target after every frame's updates (the target may move or be laid out again).</summary>
+    public bool FitEveryFrame { get; set; } = true;
+
+    /// <summary>When true the hole stops touches like the rest of the overlay (while it zooms, for example).</summary>
+    public bool CatchesTouches { get; set; }
+
+    protected internal override void LateUpdate()
+    {
+        if (FitEveryFrame) Fit();
+    }
+
+    /// <summary>Gives the hole the target's rectangle (its own scale is kept).</summary>
+    public void Fit()
+    {
+        if (_target is not { IsAlive: true } target || !target.GameObject.ActiveInHierarchy) return;
+        var rt = RectTransform;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        target.GetWorldCorners(corners);
+        var toParent = rt.Parent is { } p ? p.WorldToLocalMatrix : Matrix4x4.Identity;
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var c in corners)
+        {
+            var v = Vector3.Transform(new Vector3(c, 0), toParent);
+            min = Vector2.Min(min, new Vector2(v.X, v.Y));
+            max = Vector2.Max(max, new Vector2(v.X, v.Y));
+        }
+        var size = max - min;
+        var parentSize = (rt.Parent as RectTransform)?.Rect.Size ?? Vector2.Zero;
+        rt.SizeDelta = size - (rt.AnchorMax - rt.AnchorMin) * parentSize;
+        var pivotPoint = min + size * rt.Pivot;
+        rt.LocalPosition = new Vector3(pivotPoint, rt.LocalPosition.Z);
+    }
+}

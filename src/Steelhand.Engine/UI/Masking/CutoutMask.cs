@@ -1,0 +1,105 @@
+using System.Numerics;
+
+namespace Steelhand.Engine;
+
+/// <summary>
+/// A dark overlay over its rectangle with holes cut by the <see cref="CutoutHole"/> elements below it.
+/// A touch inside a hole passes through to whatever lies beneath (unless the hole catches touches);
+/// a touch anywhere else on the overlay is stopped by it.
+/// </summary>
+public sealed class CutoutMask : Graphic, IRaycastFilter
+{
+    private readonly List<CutoutHole> _holes = new();
+
+    public CutoutMask() => Color = new Color(0f, 0f, 0f, 0.7f);
+
+    /// <summary>The holes that are shown now (active and enabled).</summary>
+    public IReadOnlyList<CutoutHole> ActiveHoles
+    {
+        get
+        {
+            _holes.Clear();
+            foreach (var h in GameObject.GetComponentsInChildren<CutoutHole>())
+                if (h.IsActiveAndEnabled) _holes.Add(h);
+            return _holes;
+        }
+    }
+
+    public bool IsRaycastLocationValid(Vector2 canvasPoint)
+    {
+        foreach (var hole in ActiveHoles)
+            if (hole.RectTransform.ContainsCanvasPoint(canvasPoint)) return hole.CatchesTouches;
+        return true;
+    }
+
+    public override void Populate(UiDrawList list, float groupAlpha)
+    {
+        var color = DrawColor(groupAlpha);
+        if (color.A <= 0f) return;
+        var outer = ScreenBounds(list, RectTransform);
+        var holes = new List<RectF>();
+        foreach (var hole in ActiveHoles)
+        {
+            var r = Intersect(ScreenBounds(list, hole.RectTransform), outer);
+            if (r.Width > 0f && r.Height > 0f) holes.Add(r);
+        }
+        // Cut the overlay along every hole edge into a grid and draw the cells no hole covers.
+        var xs = Edges(outer.X, outer.XMax, holes, vertical: false);
+        var ys = Edges(outer.Y, outer.YMax, holes, vertical: true);
+        Span<Vector2> c = stackalloc Vector2[4];
+        Span<Vector2> uv = stackalloc Vector2[4];
+        for (var j = 0; j < ys.Count - 1; j++)
+        {
+            for (var i = 0; i < xs.Count - 1; i++)
+            {
+                var cell = new RectF(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                if (cell.Width <= 0f || cell.Height <= 0f || holes.Any(h => h.Contains(cell.Center))) continue;
+                c[0] = new Vector2(cell.X, cell.YMax);
+                c[1] = new Vector2(cell.X, cell.Y);
+                c[2] = new Vector2(cell.XMax, cell.Y);
+                c[3] = new Vector2(cell.XMax, cell.YMax);
+                list.AddQuad(null, UiMaterial.Default, c, uv, color);
+            }
+        }
+    }
+
+    /// <summary>Screen rectangle (y down) bounding an element, scale and all.</summary>
+    internal static RectF ScreenBounds(UiDrawList list, RectTransform rt)
+    {
+        Span<Vector2> corners = stackalloc Vector2[4];
+        rt.GetWorldCorners(corners);
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in corners)
+        {
+            var s = list.ToScreen(p);
+            min = Vector2.Min(min, s);
+            max = Vector2.Max(max, s);
+        }
+        return new RectF(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+    }
+
+    private static List<float> Edges(float from, float to, List<RectF> holes, bool vertical)
+    {
+        var edges = new List<float> { from, to };
+        foreach (var h in holes)
+        {
+            edges.Add(vertical ? h.Y : h.X);
+            edges.Add(vertical ? h.YMax : h.XMax);
+        }
+        edges.Sort();
+        var unique = new List<float>();
+        foreach (var e in edges)
+            if (unique.Count == 0 || e - unique[^1] > 1e-3f) unique.Add(e);
+        return unique;
+    }
+
+    private static RectF Intersect(RectF a, RectF b)
+    {
+        var x = MathF.Max(a.X, b.X);
+        var y = MathF.Max(a.Y, b.Y);
+        var xMax = MathF.Min(a.XMax, b.XMax);
+        var yMax = MathF.Min(a.YMax, b.YMax);
+        return new RectF(x, y, MathF.Max(0, xMax - x), MathF.Max(0, yMax - y));
+    }
+}
