@@ -1,0 +1,48 @@
+using Steelhand.Engine;
+using Steelhand.Engine.Raylib;
+
+namespace Steelhand.Engine.Raylib.Tests.AudioTests;
+
+public sealed class RaylibAudioDeviceTests
+{
+    [Fact]
+    public void Starting_sound_either_streams_the_mix_or_warns_once_and_the_game_goes_on()
+    {
+        using var log = new LogCapture(silenceOthers: true);
+        var host = new HeadlessHost();
+        var source = new GameObject("voice").AddComponent<AudioSource>();
+        source.Clip = AudioClip.FromGenerator("beep", 0.2f, 22050, t => 0.1f * MathF.Sin((float)(t * 880 * 2 * Math.PI)));
+
+        var device = RaylibAudioDevice.TryStart(host.Engine);
+        try
+        {
+            var audio = host.Engine.RequireService<AudioSystem>();
+            if (device is null)
+            {
+                Assert.Equal(new[] { RaylibAudioDevice.NoDeviceMessage }, log.Messages(LogLevel.Warning));
+                Assert.Null(audio.Device);
+                source.Play();
+                host.StepSeconds(0.5f);
+                Assert.False(source.IsPlaying); // ended on the frame clock
+            }
+            else
+            {
+                Assert.Same(device, audio.Device);
+                Assert.Empty(log.Messages(LogLevel.Warning));
+                source.Play();
+                // The stream asks for more once it has played a buffer, so give it a little real time.
+                for (var i = 0; i < 200 && source.Time == 0f && source.IsPlaying; i++)
+                {
+                    host.Step();
+                    Thread.Sleep(5);
+                }
+                Assert.True(source.Time > 0f || !source.IsPlaying); // the stream pulled the mix
+            }
+        }
+        finally
+        {
+            device?.Dispose();
+        }
+        Assert.Null(host.Engine.RequireService<AudioSystem>().Device);
+    }
+}
