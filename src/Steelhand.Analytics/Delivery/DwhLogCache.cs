@@ -56,7 +56,7 @@ public sealed class DwhLogCache : ILog
             currencyCode,
             price,
             transactionId,
-            purchaseToken,
+            DwhInAppLog.MaskToken(purchaseToken),
             where);
 
     public void LevelLog(int level, int duration, int wave, string difficulty, LevelStatus status) =>

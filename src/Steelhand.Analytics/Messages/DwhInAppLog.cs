@@ -89,4 +89,10 @@ public sealed class DwhInAppLog : DwhMessage
     }
 
     public override string GetAPI() => VornetNetUtils.CollectorUrl(Path);
+
+    /// <summary>A purchase token proves the purchase to the store; it travels to the collector but never to the console.</summary>
+    public static string? MaskToken(string? token) => string.IsNullOrEmpty(token) ? token : "***";
+
+    protected override string ForLog(string json) =>
+        string.IsNullOrEmpty(PurchaseToken) ? json : json.Replace(JsonConvert.ToString(PurchaseToken), "\"***\"", StringComparison.Ordinal);
 }

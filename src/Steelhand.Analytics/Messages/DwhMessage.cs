@@ -59,10 +59,13 @@ public abstract class DwhMessage
         string json = JsonConvert.SerializeObject(this);
         if (VornetLogUtils.EnableLog)
         {
-            VornetLogUtils.Info("Message created : " + json, VornetLogUtils.AnalyticsColor);
+            VornetLogUtils.Info("Message created : " + ForLog(json), VornetLogUtils.AnalyticsColor);
         }
         return new DataWrapper(this, json, GetAPI());
     }
+
+    /// <summary>The message's JSON as the console may show it; a kind that carries a secret masks it.</summary>
+    protected virtual string ForLog(string json) => json;
 
     /// <summary>The shared fields, filled once per run by <see cref="VornetMessageInit"/>.</summary>
     public static class Static

@@ -115,6 +115,19 @@ public class MessageRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_purchase_token_goes_to_the_collector_but_never_to_the_console()
+    {
+        const string token = "secret-token-123";
+        DWHLog.Log.InAppLog(3, "gems_100", "EUR", "1,99", "T-1", token, "shop");
+        Steelhand.Analytics.Delivery.DwhLogCache.Instance.InAppLog(3, "gems_100", "EUR", "1,99", "T-2", token, "shop");
+
+        Assert.Contains(token, DWHLog.WaitingQueue.ToListInstance().Single().Data, StringComparison.Ordinal);
+        Assert.True(sdk.Log.Has(Channel.Info, "\"purchaseToken\":\"***\""));
+        Assert.True(sdk.Log.Has(Channel.Info, "DwhLogCache => InAppLog"));
+        Assert.DoesNotContain(sdk.Log.Lines, l => l.Text.Contains(token, StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void An_absent_purchase_token_is_sent_as_empty_text()
     {
         var purchase = new DwhInAppLog(3, "gems_100", "EUR", "1,99", "T-1", null, "shop");
