@@ -3,7 +3,7 @@ namespace Steelhand.Engine;
 /// <summary>
 /// The running engine: owns the clock, scenes, behaviours, routines, input and services, and runs one
 /// frame per <see cref="Tick"/> in a fixed order: scene activation, input and interface events, early
-/// systems, start and update, timed routines, animators, late update, pre-render systems, render,
+/// systems, start and update, timed routines, physics, animators, late update, pre-render systems, render,
 /// end-of-frame routines and callbacks, deferred destroys.
 /// </summary>
 public sealed class GameEngine
@@ -103,6 +103,7 @@ public sealed class GameEngine
         RunStarts();
         RunUpdates(late: false);
         RoutineScheduler.Step(endOfFrame: false);
+        StepSystems(FramePhase.Physics);
         StepSystems(FramePhase.Animation);
         RunStarts();
         RunUpdates(late: true);
