@@ -45,4 +45,36 @@ public sealed class RaylibAudioDeviceTests
         }
         Assert.Null(host.Engine.RequireService<AudioSystem>().Device);
     }
+
+    [Fact]
+    public void On_a_working_device_the_stream_pulls_the_mix_and_playback_follows_it()
+    {
+        if (!NullAlsaDevice.AlsaAvailable) return; // nothing to stand in for a sound card here
+        using var log = new LogCapture(silenceOthers: true);
+        using var alsa = new NullAlsaDevice();
+        var host = new HeadlessHost();
+        var source = new GameObject("voice").AddComponent<AudioSource>();
+        source.Clip = AudioClip.Create("long", 44100 * 10, 1, 44100);
+        source.Loop = true;
+
+        using var device = RaylibAudioDevice.TryStart(host.Engine);
+        Assert.NotNull(device);
+        Assert.Empty(log.Messages(LogLevel.Warning));
+        source.Play();
+        // The stream asks for a buffer once it has played one; playback moves in whole buffers.
+        for (var i = 0; i < 400 && source.Time < 0.1f; i++)
+        {
+            host.Step();
+            Thread.Sleep(5);
+        }
+        var buffers = source.Time * 44100f / RaylibAudioDevice.BufferFrames;
+        Assert.True(buffers >= 1f, $"only {buffers} buffers were pulled");
+        Assert.Equal(MathF.Round(buffers), buffers, 2);
+
+        device!.Stop();
+        Assert.False(device.IsRunning);
+        var stopped = source.Time;
+        host.Step(12);
+        Assert.True(source.Time > stopped); // back on the frame clock
+    }
 }

@@ -43,6 +43,19 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(-1, NewStore().GetInt("pref_whole", -1));
     }
 
+    [Theory]
+    [InlineData("2026-12-23T03:16:00")]
+    [InlineData("2026-12-23T03:16:00.1234567+01:00")]
+    [InlineData("12/23/2026 03:16:00")]
+    [InlineData("/Date(1798000000000)/")]
+    public void Texts_that_look_like_dates_come_back_unchanged(string text)
+    {
+        var store = NewStore();
+        store.SetString("cooldown_video_free_gold", text);
+        store.Save();
+        Assert.Equal(text, NewStore().GetString("cooldown_video_free_gold"));
+    }
+
     [Fact]
     public void Absent_keys_and_wrong_types_read_as_the_default()
     {
