@@ -22,7 +22,12 @@ public sealed class Canvas : Behaviour
 
     protected internal override void Awake() => UpdateLayout();
 
-    protected internal override void OnEnable() => GameEngine.Require().Canvases.Add(this);
+    protected internal override void OnEnable()
+    {
+        var engine = GameEngine.Require();
+        engine.Canvases.Add(this);
+        UiFrameSystem.Of(engine);
+    }
 
     protected internal override void OnDisable() => GameEngine.Current?.Canvases.Remove(this);
 

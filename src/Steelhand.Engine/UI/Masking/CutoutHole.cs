@@ -24,15 +24,21 @@ public sealed class CutoutHole : Behaviour
         }
     }
 
-    /// <summary>Refit to the target after every frame's updates (the target may move or be laid out again).</summary>
+    /// <summary>Refit to the target every frame after updates and layout (the target may move or be laid out again).</summary>
     public bool FitEveryFrame { get; set; } = true;
 
     /// <summary>When true the hole stops touches like the rest of the overlay (while it zooms, for example).</summary>
     public bool CatchesTouches { get; set; }
 
-    protected internal override void LateUpdate()
+    protected internal override void OnEnable()
     {
-        if (FitEveryFrame) Fit();
+        UiFrameSystem.Of(GameEngine.Require()).Add(this);
+        Fit();
+    }
+
+    protected internal override void OnDisable()
+    {
+        if (GameEngine.Current is { } engine) UiFrameSystem.Of(engine).Remove(this);
     }
 
     /// <summary>Gives the hole the target's rectangle (its own scale is kept).</summary>

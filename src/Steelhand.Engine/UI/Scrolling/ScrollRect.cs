@@ -83,7 +83,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (Content is null || _dragPointer >= 0 || !IsActiveAndEnabled) return;
         UpdateBounds();
-        if (!UiSpace.ScreenToLocal(ViewRect, e.Position, out _pointerStart)) return;
+        // From where the finger went down, so the content stays under the finger (the drag threshold is not lost).
+        if (!UiSpace.ScreenToLocal(ViewRect, e.PressPosition, out _pointerStart)) return;
         _contentStart = Content.AnchoredPosition;
         _dragPointer = e.PointerId;
     }
