@@ -1,0 +1,3 @@
+namespace Steelhand.Game.Ads.Simulator;
+
+public enum AdvertKind { Interstitial, RewardedVideo }
