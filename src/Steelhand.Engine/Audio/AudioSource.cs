@@ -77,7 +77,9 @@ public sealed class AudioSource : Behaviour
     }
 
     /// <summary>Starts the clip: from the start, or from <see cref="Time"/> when it was set since the last start.</summary>
-    public void Play()
+    public void Play() => StartMain(explicitCall: true);
+
+    private void StartMain(bool explicitCall)
     {
         if (!CanPlay()) return;
         if (_clip is null)
@@ -87,7 +89,8 @@ public sealed class AudioSource : Behaviour
         }
         if (!_seekPending) _voice.Position = 0;
         _voice.Clip = _clip;
-        _seekPending = false;
+        // The automatic start on enable keeps a pending seek, so "set time, enable, play" starts at that time.
+        if (explicitCall) _seekPending = false;
         _playing = true;
         _paused = false;
         AudioSystem.Of(GameEngine.Require()).Track(this);
@@ -120,7 +123,7 @@ public sealed class AudioSource : Behaviour
 
     protected internal override void OnEnable()
     {
-        if (PlayOnAwake && _clip is not null) Play();
+        if (PlayOnAwake && _clip is not null) StartMain(explicitCall: false);
     }
 
     protected internal override void OnDisable() => Stop();

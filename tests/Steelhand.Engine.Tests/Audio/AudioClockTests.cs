@@ -186,6 +186,26 @@ public sealed class AudioClockTests : IDisposable
     }
 
     [Fact]
+    public void A_pooled_source_set_to_a_time_then_enabled_and_played_starts_at_that_time()
+    {
+        var source = new GameObject("voice").AddComponent<AudioSource>(); // plays on awake, as by default
+        source.Clip = Seconds(1f);
+        source.Enabled = false;
+
+        source.Time = 0.75f;
+        source.Enabled = true;
+        source.Play();
+        Assert.Equal(0.75f, source.Time, 3);
+        Assert.InRange(FramesUntilStopped(source), 29, 31);
+
+        source.Enabled = false;
+        source.Time = 0f;
+        source.Enabled = true;
+        source.Play();
+        Assert.InRange(FramesUntilStopped(source), 119, 121);
+    }
+
+    [Fact]
     public void Muted_sources_keep_time()
     {
         var source = NewSource(Seconds(0.5f));
