@@ -11,8 +11,12 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
     public const int OutputRate = 44100;
 
-    /// <summary>Frames per stream sub-buffer: about 23 ms, two of them queued.</summary>
-    public const int BufferFrames = 1024;
+    /// <summary>
+    /// Frames per stream sub-buffer (about 46 ms, two of them queued). Raylib enlarges sub-buffers to the
+    /// device's period, and a sub-buffer bigger than what we write is padded with silence, so this stays
+    /// above the periods sound servers commonly use.
+    /// </summary>
+    public const int BufferFrames = 2048;
 
     public const string NoDeviceMessage = "No sound device; the game runs silently.";
 
