@@ -25,11 +25,28 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiOverlayPai
     /// <summary>Largest number of characters; 0 for no limit.</summary>
     public int CharacterLimit { get; set; }
 
-    /// <summary>The label that shows the text.</summary>
-    public TextLabel? TextComponent { get; set; }
+    private TextLabel? _textComponent;
+
+    /// <summary>The label that shows the text; by default the first label inside the field that is not the placeholder.</summary>
+    public TextLabel? TextComponent
+    {
+        get => _textComponent ??= FindTextComponent();
+        set { _textComponent = value; Refresh(); }
+    }
+
+    private Graphic? _placeholder;
 
     /// <summary>Shown while the text is empty.</summary>
-    public Graphic? Placeholder { get; set; }
+    public Graphic? Placeholder
+    {
+        get => _placeholder;
+        set
+        {
+            _placeholder = value;
+            if (ReferenceEquals(_textComponent, value)) _textComponent = null;
+            Refresh();
+        }
+    }
 
     /// <summary>The first character typed after focusing replaces the old text, as a select-all would.</summary>
     public bool SelectAllOnFocus { get; set; } = true;
@@ -69,7 +86,6 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiOverlayPai
     protected internal override void Awake()
     {
         base.Awake();
-        TextComponent ??= GameObject.GetComponentInChildren<TextLabel>(includeInactive: true);
         Refresh();
     }
 
@@ -159,12 +175,19 @@ public sealed class InputField : Selectable, IPointerClickHandler, IUiOverlayPai
         return sb.ToString();
     }
 
+    private TextLabel? FindTextComponent()
+    {
+        foreach (var label in GameObject.GetComponentsInChildren<TextLabel>(includeInactive: true))
+            if (!ReferenceEquals(label, Placeholder) && label.Name != "Placeholder") return label;
+        return null;
+    }
+
     private void Refresh()
     {
         if (TextComponent is not null)
         {
             TextComponent.RichText = false;
-            TextComponent.Text = _text;
+            if (TextComponent.Text != _text) TextComponent.Text = _text;
         }
         if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0;
     }

@@ -26,13 +26,11 @@ public abstract class LayoutGroup : Behaviour
     /// <summary>Puts a child's top-left corner at (x, y) measured from the group's top-left, x right and y down.</summary>
     protected void Place(RectTransform child, float x, float y, Vector2 size)
     {
-        var r = RectTransform.Rect;
         child.AnchorMin = new Vector2(0f, 1f);
         child.AnchorMax = new Vector2(0f, 1f);
         child.SizeDelta = size;
         // Anchored position is measured from the parent's top-left to the child's pivot.
         child.AnchoredPosition = new Vector2(x + size.X * child.Pivot.X, -y - size.Y * (1f - child.Pivot.Y));
-        _ = r;
     }
 
     /// <summary>0, 0.5 or 1: the share of free space put before the children along x.</summary>
