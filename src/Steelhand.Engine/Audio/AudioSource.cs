@@ -72,7 +72,8 @@ public sealed class AudioSource : Behaviour
             var seconds = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, _clip.Length);
             _voice.Position = Math.Min(seconds * (double)_clip.Frequency, Math.Max(0, _clip.Samples - 1e-6));
             _voice.Clip = _clip;
-            _seekPending = true;
+            // A seek while playing just moves on from there; a seek while stopped is where the next start begins.
+            _seekPending = !_playing;
         }
     }
 

@@ -93,10 +93,12 @@ public sealed class AudioClockTests : IDisposable
     }
 
     [Fact]
-    public void Play_while_playing_restarts_from_the_beginning()
+    public void Play_while_playing_restarts_from_the_beginning_even_after_a_seek()
     {
         var source = NewSource(Seconds(1f));
         source.Play();
+        source.Time = 0.25f;
+        Assert.Equal(0.25f, source.Time, 3);
         _host.StepSeconds(0.5f);
         source.Play();
         Assert.Equal(0f, source.Time);
