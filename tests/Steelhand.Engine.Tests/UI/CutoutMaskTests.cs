@@ -103,6 +103,25 @@ public sealed class CutoutMaskTests
     }
 
     [Fact]
+    public void A_hole_takes_the_shape_of_the_target_image()
+    {
+        var (d, mask, hole, _) = Boot();
+        var texture = new Texture2D(4, 4, "round");
+        texture.Fill(Color.White);
+        texture.SetPixel(0, 0, Color.Clear); // a clear corner: the overlay must cover it
+        var image = d.Find("btnBattle").GetComponent<Image>()!;
+        image.Sprite = new Sprite(texture);
+        hole.Target = image.RectTransform;
+        var list = UiScene.Paint(d);
+        var shaped = Assert.Single(list.Commands, c => c.Kind == UiDrawKind.Triangles && c.Texture is { } t && t != texture);
+        Assert.Equal(255, shaped.Texture!.GetPixel(0, 0).ToBytes().A);
+        Assert.Equal(0, shaped.Texture.GetPixel(2, 2).ToBytes().A);
+        var quad = Enumerable.Range(shaped.FirstVertex, shaped.VertexCount).Select(i => list.Vertices[i]).ToList();
+        Assert.All(quad, v => Assert.Equal(mask.Color, v.Color));
+        Assert.Equal(150f * 75f, UiScene.Area(quad), 1); // exactly over the hole
+    }
+
+    [Fact]
     public void Switching_the_hole_off_closes_it()
     {
         var (d, _, hole, clicks) = Boot();

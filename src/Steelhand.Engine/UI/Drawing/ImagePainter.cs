@@ -24,7 +24,7 @@ internal static class ImagePainter
                 LinearFill(image, list, color, screen, texture, uv);
                 return;
             case ImageType.Sliced when sprite is { Border: > 0f }:
-                Sliced(image, sprite, list, color, screen, texture, uv);
+                Sliced(sprite, image.RectTransform.Rect.Size, image.Material, list, color, screen);
                 return;
             default:
                 Quad(list, texture, image.Material, screen, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, uv, color);
@@ -90,12 +90,21 @@ internal static class ImagePainter
         list.AddQuad(texture, material, c, t, color);
     }
 
-    /// <summary>Nine quads: corners keep the sprite's border size, edges stretch one way, the centre both.</summary>
-    private static void Sliced(Image image, Sprite sprite, UiDrawList list, Color color, ReadOnlySpan<Vector2> screen,
-        Texture2D? texture, Vector4 uv)
+    /// <summary>A whole sprite, stretched or nine-sliced, over a rectangle of the given size (canvas units) and screen corners.</summary>
+    internal static void PaintSprite(Sprite sprite, bool sliced, Vector2 size, UiMaterial material, UiDrawList list, Color color,
+        ReadOnlySpan<Vector2> screen)
     {
-        var size = image.RectTransform.Rect.Size;
+        if (color.A <= 0f) return;
+        if (sliced && sprite.Border > 0f) Sliced(sprite, size, material, list, color, screen);
+        else Quad(list, sprite.Texture, material, screen, Vector2.Zero, Vector2.One, Vector2.Zero, Vector2.One, UvOf(sprite), color);
+    }
+
+    /// <summary>Nine quads: corners keep the sprite's border size, edges stretch one way, the centre both.</summary>
+    private static void Sliced(Sprite sprite, Vector2 size, UiMaterial material, UiDrawList list, Color color, ReadOnlySpan<Vector2> screen)
+    {
         if (size.X <= 0f || size.Y <= 0f) return;
+        var texture = sprite.Texture;
+        var uv = UvOf(sprite);
         // One sprite pixel is one canvas unit; a rectangle narrower than both borders squeezes them evenly.
         var fx = MathF.Min(0.5f, sprite.Border / size.X);
         var fy = MathF.Min(0.5f, sprite.Border / size.Y);
@@ -111,7 +120,7 @@ internal static class ImagePainter
             for (var i = 0; i < 3; i++)
             {
                 if (xs[i + 1] <= xs[i]) continue;
-                Quad(list, texture, image.Material, screen, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
+                Quad(list, texture, material, screen, new Vector2(xs[i], ys[j]), new Vector2(xs[i + 1], ys[j + 1]),
                     new Vector2(us[i], vs[j]), new Vector2(us[i + 1], vs[j + 1]), uv, color);
             }
         }

@@ -20,12 +20,24 @@ public sealed class CutoutHole : Behaviour
         set
         {
             _target = value;
+            var image = value?.GameObject.GetComponent<Image>();
+            Shape = image?.Sprite;
+            ShapeSliced = image is { Type: ImageType.Sliced };
             Fit();
         }
     }
 
     /// <summary>Refit to the target every frame after updates and layout (the target may move or be laid out again).</summary>
     public bool FitEveryFrame { get; set; } = true;
+
+    /// <summary>
+    /// The outline of the hole: the overlay is also drawn over the parts of the hole's rectangle where this
+    /// sprite is clear. Null for a plain rectangle. Taken from the target's image when the target is set.
+    /// </summary>
+    public Sprite? Shape { get; set; }
+
+    /// <summary>Draws the shape nine-sliced (as the target's image is drawn).</summary>
+    public bool ShapeSliced { get; set; }
 
     /// <summary>When true the hole stops touches like the rest of the overlay (while it zooms, for example).</summary>
     public bool CatchesTouches { get; set; }

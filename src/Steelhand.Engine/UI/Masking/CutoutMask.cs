@@ -5,7 +5,7 @@ namespace Steelhand.Engine;
 /// <summary>
 /// A dark overlay over its rectangle with holes cut by the <see cref="CutoutHole"/> elements below it.
 /// A touch inside a hole passes through to whatever lies beneath (unless the hole catches touches);
-/// a touch anywhere else on the overlay is stopped by it.
+/// a touch anywhere else on the overlay is stopped by it. A hole with a shape shows only that shape.
 /// </summary>
 public sealed class CutoutMask : Graphic, IRaycastFilter
 {
@@ -60,6 +60,15 @@ public sealed class CutoutMask : Graphic, IRaycastFilter
                 c[3] = new Vector2(cell.XMax, cell.YMax);
                 list.AddQuad(null, UiMaterial.Default, c, uv, color);
             }
+        }
+        // Shaped holes: cover what lies outside the shape with the overlay again.
+        foreach (var hole in ActiveHoles)
+        {
+            if (hole.Shape is not { } shape) continue;
+            var rt = hole.RectTransform;
+            rt.GetWorldCorners(c);
+            for (var k = 0; k < 4; k++) c[k] = list.ToScreen(c[k]);
+            ImagePainter.PaintSprite(CutoutShapes.NegativeOf(shape), hole.ShapeSliced, rt.Rect.Size, UiMaterial.Default, list, color, c);
         }
     }
 
