@@ -118,7 +118,8 @@ internal sealed class TriggerContacts
 
     private void Collect(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is ITriggerHandler h && !c.IsDestroyed) _handlers.Add(h);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ITriggerHandler h && !components[i].IsDestroyed) _handlers.Add(h);
     }
 }

@@ -160,4 +160,19 @@ public sealed class TriggerContactTests
         Assert.Equal(-5f, body.Position.Z);
         Time.TimeScale = 1f;
     }
+
+    [Fact]
+    public void Physics_steps_allocate_nothing_once_warm()
+    {
+        var host = NewHost();
+        for (var i = 0; i < 10; i++) Box($"zone{i}", new Vector3(i, 0, 50), new Vector3(0.5f), trigger: true);
+        var (body, _) = Bullet(Vector3.Zero, new Vector3(0, 0, 1f));
+        host.Step(30);
+
+        var world = PhysicsWorld.Of(host.Engine);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++) world.Simulate(1f / 120f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(body.Position.Z > 0.5f);
+    }
 }
