@@ -31,6 +31,7 @@ public sealed class AdvertOverlay : Behaviour
     private Button _close = null!;
     private Button _skip = null!;
     private Button _action = null!;
+    private TextLabel _actionLabel = null!;
     private float _remaining;
     private bool _counting;
 
@@ -73,7 +74,7 @@ public sealed class AdvertOverlay : Behaviour
         _initial.Text = product.Name[..1];
         _productName.Text = product.Name;
         _tagline.Text = product.Tagline;
-        _action.GetComponentInChildren<TextLabel>()!.Text = product.Action;
+        _actionLabel.Text = product.Action;
         _action.TargetGraphic!.Color = product.Accent;
         _close.GameObject.SetActive(false);
         _skip.GameObject.SetActive(kind == AdvertKind.RewardedVideo);
@@ -150,6 +151,7 @@ public sealed class AdvertOverlay : Behaviour
 
         _action = AdvertUi.Button(ActionButtonName, card, string.Empty, 52, Color.White, Color.White);
         AdvertUi.Place(_action, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -420), new Vector2(560, 130));
+        _actionLabel = _action.GameObject.GetComponentInChildren<TextLabel>()!;
         _action.OnClick.AddListener(() => Clicked?.Invoke());
 
         _countdown = AdvertUi.Label(CountdownName, root, string.Empty, 48, Color.White, TextAlignment.MiddleLeft);

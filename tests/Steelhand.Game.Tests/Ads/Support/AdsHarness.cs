@@ -15,7 +15,7 @@ internal sealed class AdsHarness : IDisposable
 {
     public const string AppKey = "0a1b2c3d4";
 
-    private AdsHarness(Func<GameEngine, IAdMediation> mediation)
+    private AdsHarness(Func<GameEngine, IAdMediation> mediation, bool recordTracking = true)
     {
         DataDirectory = Path.Combine(Path.GetTempPath(), "steelhand-ads-" + Guid.NewGuid().ToString("N"));
         var facts = new ApplicationFacts
@@ -26,7 +26,7 @@ internal sealed class AdsHarness : IDisposable
         Driver = new TestDriver(new HostOptions { Facts = facts });
         MainThreadId = Environment.CurrentManagedThreadId;
         AdsGameState.Reset();
-        Tracking = TrackingServices.InstallRecorder(Engine);
+        Tracking = recordTracking ? TrackingServices.InstallRecorder(Engine) : new TrackingRecorder();
         Engine.SetService(mediation(Engine));
         DWHLog.WaitingQueue.DequeueAll();
     }
@@ -38,10 +38,11 @@ internal sealed class AdsHarness : IDisposable
         return new AdsHarness(_ => scripted);
     }
 
-    public static AdsHarness Simulated(AdSimulatorSettings settings, out AdSimulator simulator)
+    /// <summary>On the simulated network; without recording, tracking goes to the default events file.</summary>
+    public static AdsHarness Simulated(AdSimulatorSettings settings, out AdSimulator simulator, bool recordTracking = true)
     {
         AdSimulator? made = null;
-        var harness = new AdsHarness(engine => made = AdSimulator.Install(engine, settings));
+        var harness = new AdsHarness(engine => made = AdSimulator.Install(engine, settings), recordTracking);
         simulator = made!;
         harness.Simulator = made;
         return harness;
@@ -62,6 +63,17 @@ internal sealed class AdsHarness : IDisposable
     public AdsController Ads => AdsController.Instance ?? throw new InvalidOperationException("No ad controller.");
 
     public AdsEventLog Events { get; private set; } = null!;
+
+    /// <summary>Quick, certain adverts with events on the main thread: each test changes what it needs.</summary>
+    public static AdSimulatorSettings QuickSettings() => new()
+    {
+        FillRate = 1,
+        LoadLatencySeconds = 0.5,
+        AdvertSeconds = 5,
+        ShowFailureRate = 0,
+        EventsOnWorkerThread = false,
+        Seed = 11,
+    };
 
     /// <summary>Creates the controller as the boot does and starts recording its events.</summary>
     public AdsController Initialize()
