@@ -165,6 +165,14 @@ public sealed class TestDriver
         return label?.Text ?? throw new InvalidOperationException($"'{path}' shows no text.");
     }
 
+    /// <summary>Text of the element as a player reads it: tags removed, line breaks as line feeds.</summary>
+    public string VisibleText(string path)
+    {
+        var go = Find(path);
+        var label = go.GetComponent<TextLabel>() ?? go.GetComponentInChildren<TextLabel>(includeInactive: true);
+        return label?.VisibleText ?? throw new InvalidOperationException($"'{path}' shows no text.");
+    }
+
     /// <summary>Active in the hierarchy and not faded out by a group fader.</summary>
     public bool IsVisible(string path)
     {

@@ -33,6 +33,9 @@ public sealed class RichTextParserTests
     [InlineData("x <sprite=0> y", "T:x  | S:0 | T: y")]
     [InlineData("<color=red><sprite=1></color>", "S:1@FF0000FF")]
     [InlineData("100<sprite=12>", "T:100 | S:12")]
+    [InlineData("<color=yellow>SPEED UP\n3M</color>", "T:SPEED UP@FFFF00FF | BR | T:3M@FFFF00FF")]
+    [InlineData("<color=#ecbd77> msg </color>", "T: msg @ECBD77FF")]
+    [InlineData("<color=lime>8</color>/10", "T:8@00FF00FF | T:/10")]
     public void Known_tags_become_runs(string text, string expected) =>
         Assert.Equal(expected, Describe(RichTextParser.Parse(text)));
 

@@ -130,6 +130,15 @@ public sealed class TextDrawingTests
     }
 
     [Fact]
+    public void The_driver_reads_text_as_shown()
+    {
+        var d = UiScene.Boot(canvas =>
+            UiScene.Element("txtFragment", canvas, new Vector2(400, 100)).AddComponent<TextLabel>().Text = "<color=red>8</color>/10<sprite=2>");
+        Assert.Equal("8/10", d.VisibleText("txtFragment"));
+        Assert.Equal("<color=red>8</color>/10<sprite=2>", d.Text("txtFragment"));
+    }
+
+    [Fact]
     public void Rich_text_off_shows_tags()
     {
         var (list, _) = Draw("<color=red>x</color>", new Vector2(900, 100), l => l.RichText = false);
