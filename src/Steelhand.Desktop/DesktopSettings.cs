@@ -1,0 +1,84 @@
+namespace Steelhand.Desktop;
+
+/// <summary>
+/// Settings of the desktop program, bound from appsettings.json beside the program, then environment
+/// variables prefixed STEELHAND_ (sections with a double underscore, e.g. STEELHAND_Window__Width),
+/// then the command line. Values that are secrets or access codes live in the settings file, never in code.
+/// </summary>
+public sealed class DesktopSettings
+{
+    /// <summary>Runs without a window or sound device, one fixed step a frame.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Exit after this many frames; 0 runs until the window is closed (or, headless, forever).</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Where saves go; empty means the per-user data directory.</summary>
+    public string DataDir { get; set; } = string.Empty;
+
+    /// <summary>Window host: a PNG of the last frame is saved here before exit.</summary>
+    public string Screenshot { get; set; } = string.Empty;
+
+    /// <summary>A JSON run report is written here at exit.</summary>
+    public string Report { get; set; } = string.Empty;
+
+    /// <summary>Plays the game on its own (for soak runs and benchmarks).</summary>
+    public bool Autoplay { get; set; }
+
+    /// <summary>The scene to open; empty opens the default.</summary>
+    public string Scene { get; set; } = string.Empty;
+
+    public WindowSettings Window { get; set; } = new();
+
+    public AnalyticsSettings Analytics { get; set; } = new();
+
+    public RemoteConfigSettings RemoteConfig { get; set; } = new();
+
+    public AdSettings Ads { get; set; } = new();
+
+    public AdminSettings Admin { get; set; } = new();
+}
+
+public sealed class WindowSettings
+{
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public int TargetFrameRate { get; set; } = 120;
+    public bool Antialiasing { get; set; } = true;
+}
+
+public sealed class AnalyticsSettings
+{
+    /// <summary>Scheme and host of the analytics collector.</summary>
+    public string CollectorBaseUrl { get; set; } = string.Empty;
+
+    /// <summary>Scheme and host of the A/B gateway.</summary>
+    public string GatewayBaseUrl { get; set; } = string.Empty;
+}
+
+public sealed class RemoteConfigSettings
+{
+    /// <summary>"bundled" for the file shipped with the game, or an http(s) address of a remote-configuration endpoint.</summary>
+    public string Source { get; set; } = "bundled";
+}
+
+public sealed class AdSettings
+{
+    /// <summary>The ad network's application key (a build setting).</summary>
+    public string AppKey { get; set; } = string.Empty;
+
+    /// <summary>Share of ad requests the simulated network fills (0 to 1).</summary>
+    public double FillRate { get; set; } = 1.0;
+
+    /// <summary>Share of shown adverts that fail to play (0 to 1).</summary>
+    public double FailureRate { get; set; }
+
+    /// <summary>Seconds the simulated network takes to load an advert.</summary>
+    public double LoadSeconds { get; set; } = 1.0;
+}
+
+public sealed class AdminSettings
+{
+    /// <summary>The developer panel's four-digit access code; its value comes from the settings file.</summary>
+    public string AccessCode { get; set; } = string.Empty;
+}

@@ -1,0 +1,175 @@
+using System.Diagnostics;
+using Steelhand.Engine;
+using Steelhand.Engine.Raylib;
+using Steelhand.Game.Scenes;
+
+namespace Steelhand.Desktop;
+
+/// <summary>The desktop program: reads the settings, picks the window or the headless host, runs, reports.</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        DesktopSettings settings;
+        try { settings = SettingsLoader.Load(args); }
+        catch (Exception ex) when (ex is FormatException or InvalidOperationException)
+        {
+            Console.Error.WriteLine($"Steelhand: the settings could not be read: {ex.Message}");
+            return 2;
+        }
+        return Run(settings);
+    }
+
+    public static int Run(DesktopSettings settings)
+    {
+        Log.ResetCounts();
+        Sanitise(settings);
+        var facts = new ApplicationFacts();
+        if (settings.DataDir.Length > 0) facts.PersistentDataPath = settings.DataDir;
+        Log.Info($"Saves go to {facts.PersistentDataPath}.");
+
+        var stats = new FrameStats();
+        string scene;
+        int code;
+        if (settings.Headless) code = RunHeadless(settings, facts, stats, out scene);
+        else code = RunWindow(settings, facts, stats, out scene);
+
+        if (settings.Report.Length > 0)
+        {
+            try
+            {
+                RunReport.Write(settings.Report, RunReport.Build(stats, scene, settings.Headless ? "headless" : "window", Log.ErrorCount, Log.WarningCount));
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"Steelhand: the report could not be written to {settings.Report}: {ex.Message}");
+                code = code == 0 ? 1 : code;
+            }
+        }
+        return code;
+    }
+
+    private static void Sanitise(DesktopSettings s)
+    {
+        if (s.Frames < 0)
+        {
+            Log.Warning($"Frames {s.Frames} is not a count; running without a frame limit.");
+            s.Frames = 0;
+        }
+        if (s.Window.Width < 100 || s.Window.Height < 100)
+        {
+            Log.Warning($"Window size {s.Window.Width}x{s.Window.Height} is too small; using 540x960.");
+            s.Window.Width = 540;
+            s.Window.Height = 960;
+        }
+        if (s.Window.TargetFrameRate <= 0) s.Window.TargetFrameRate = 120;
+    }
+
+    private static void RegisterScenes(GameEngine engine, DesktopSettings settings) => DemoScene.Register(engine.Scenes, settings.Autoplay);
+
+    private static string StartScene(DesktopSettings s, GameEngine engine)
+    {
+        var name = s.Scene.Length > 0 ? s.Scene : DemoScene.Name;
+        if (engine.Scenes.IsRegistered(name)) return name;
+        Log.Error($"There is no scene named '{name}'; opening '{DemoScene.Name}'.");
+        return DemoScene.Name;
+    }
+
+    private static int RunHeadless(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, out string scene)
+    {
+        if (settings.Screenshot.Length > 0) Log.Warning("--screenshot needs the window; no screenshot is taken in headless mode.");
+        var host = new HeadlessHost(new HostOptions
+        {
+            ScreenWidth = settings.Window.Width,
+            ScreenHeight = settings.Window.Height,
+            TargetFrameRate = settings.Window.TargetFrameRate,
+            Facts = facts,
+        });
+        var engine = host.Engine;
+        RegisterScenes(engine, settings);
+        engine.Scenes.Load(StartScene(settings, engine));
+        using var stop = StopOnCtrlC(engine);
+        Loop(stats, settings.Frames, host.StepFrame, null);
+        host.Shutdown();
+        scene = engine.Scenes.Active.Name;
+        return 0;
+    }
+
+    private static int RunWindow(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, out string scene)
+    {
+        scene = string.Empty;
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(new WindowHostOptions
+            {
+                Width = settings.Window.Width,
+                Height = settings.Window.Height,
+                TargetFrameRate = settings.Window.TargetFrameRate,
+                Antialiasing = settings.Window.Antialiasing,
+                Facts = facts,
+            });
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"The window could not be opened: {ex.Message} Use --headless to run without one.");
+            return 1;
+        }
+        using (host)
+        {
+            var engine = host.Engine;
+            RegisterScenes(engine, settings);
+            engine.Scenes.Load(StartScene(settings, engine));
+            using var stop = StopOnCtrlC(engine);
+            var shot = settings.Screenshot;
+            Loop(stats, settings.Frames, host.StepFrame, frame =>
+            {
+                if (shot.Length > 0 && frame == settings.Frames - 1) host.CaptureNextFrame(shot);
+            }, () => host.LastFrameMs, host.WaitForNextFrame);
+            scene = engine.Scenes.Active.Name;
+            if (shot.Length > 0 && !File.Exists(Path.GetFullPath(shot)))
+            {
+                Log.Error(settings.Frames > 0
+                    ? $"The screenshot {shot} was not written ({host.Renderer.LastCaptureError ?? "the window closed first"})."
+                    : "--screenshot needs --frames N: the last frame of the run is saved.");
+                return 1;
+            }
+        }
+        return 0;
+    }
+
+    /// <summary>Runs frames until the limit (0 = none) or until the host stops, sampling cost and allocations.</summary>
+    private static void Loop(FrameStats stats, int limit, Func<bool> step, Action<int>? beforeFrame,
+        Func<double>? frameMs = null, Action? wait = null)
+    {
+        var sw = new Stopwatch();
+        for (var frame = 0; limit == 0 || frame < limit; frame++)
+        {
+            beforeFrame?.Invoke(frame);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            sw.Restart();
+            var running = step();
+            var ms = frameMs?.Invoke() ?? sw.Elapsed.TotalMilliseconds;
+            stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
+            if (!running) break;
+            wait?.Invoke();
+        }
+    }
+
+    /// <summary>Ctrl+C asks the game to quit, so the stores flush as on a window close.</summary>
+    private static IDisposable StopOnCtrlC(GameEngine engine)
+    {
+        ConsoleCancelEventHandler handler = (_, e) =>
+        {
+            e.Cancel = true;
+            engine.RequestQuit();
+        };
+        Console.CancelKeyPress += handler;
+        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
+    }
+
+    private sealed class Unsubscribe(Action action) : IDisposable
+    {
+        public void Dispose() => action();
+    }
+}

@@ -1,0 +1,34 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
+
+namespace Steelhand.Desktop;
+
+/// <summary>The JSON object written at exit with --report: frames, scene, frame times, allocations, log counts.</summary>
+public static class RunReport
+{
+    public static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings) => new()
+    {
+        ["frames"] = stats.Frames,
+        ["scene"] = scene,
+        ["host"] = host,
+        ["frameMs"] = new JObject
+        {
+            ["median"] = Math.Round(stats.MedianMs, 4),
+            ["p99"] = Math.Round(stats.P99Ms, 4),
+        },
+        ["allocatedBytesPerFrame"] = Math.Round(stats.MedianAllocatedBytes, 1),
+        ["errors"] = errors,
+        ["warnings"] = warnings,
+    };
+
+    /// <summary>Writes through a temporary file so a reader never sees half a report.</summary>
+    public static void Write(string path, JObject report)
+    {
+        var full = Path.GetFullPath(path);
+        var dir = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+        var tmp = full + ".tmp";
+        File.WriteAllText(tmp, report.ToString(Formatting.Indented));
+        File.Move(tmp, full, overwrite: true);
+    }
+}

@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMesh = Raylib_cs.Mesh;
+using Rl = Raylib_cs.Raylib;
+
+namespace Steelhand.Engine.Raylib;
+
+/// <summary>
+/// Engine meshes uploaded to the GPU once per <see cref="Mesh.Version"/>, one GPU mesh per sub-mesh.
+/// Meshes not drawn for a while are released.
+/// </summary>
+internal sealed unsafe class MeshCache : IDisposable
+{
+    private const int IdleFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public int Version;
+        public RlMesh[] Parts = [];
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (mesh, e) in _entries)
+            if (_frame - e.LastUsed > IdleFramesBeforeRelease) _stale.Add(mesh);
+        foreach (var mesh in _stale)
+        {
+            Unload(_entries[mesh]);
+            _entries.Remove(mesh);
+        }
+    }
+
+    /// <summary>The GPU mesh of a sub-mesh, uploading it first when new or changed.</summary>
+    public RlMesh Get(Mesh mesh, int subMesh)
+    {
+        if (!_entries.TryGetValue(mesh, out var e))
+        {
+            e = new Entry { Version = mesh.Version - 1 };
+            _entries[mesh] = e;
+        }
+        if (e.Version != mesh.Version)
+        {
+            Unload(e);
+            e.Parts = Upload(mesh);
+            e.Version = mesh.Version;
+        }
+        e.LastUsed = _frame;
+        return e.Parts[Math.Clamp(subMesh, 0, e.Parts.Length - 1)];
+    }
+
+    private static RlMesh[] Upload(Mesh mesh)
+    {
+        var normals = mesh.Normals;
+        if (normals.Length != mesh.VertexCount)
+        {
+            mesh.RecalculateNormals();
+            normals = mesh.Normals;
+        }
+        var subs = mesh.SubMeshes;
+        var parts = new RlMesh[subs.Count];
+        for (var i = 0; i < subs.Count; i++) parts[i] = UploadPart(mesh, normals, subs[i]);
+        return parts;
+    }
+
+    /// <summary>
+    /// Raylib indexes with 16 bits; a sub-mesh that uses more vertices than that (or one of several
+    /// sub-meshes) is expanded to plain triangles, which keeps it correct at some memory cost.
+    /// </summary>
+    private static RlMesh UploadPart(Mesh mesh, Vector3[] normals, SubMesh sub)
+    {
+        var positions = mesh.Positions;
+        var uvs = mesh.Uvs;
+        var colors = mesh.Colors;
+        var indices = mesh.Indices;
+        var indexed = mesh.SubMeshCount == 1 && positions.Length <= ushort.MaxValue;
+        var n = indexed ? positions.Length : sub.IndexCount;
+        var m = new RlMesh
+        {
+            VertexCount = n,
+            TriangleCount = sub.IndexCount / 3,
+            Vertices = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
+            Normals = (float*)Rl.MemAlloc((uint)(n * 3 * sizeof(float))),
+            TexCoords = (float*)Rl.MemAlloc((uint)(n * 2 * sizeof(float))),
+            Colors = (byte*)Rl.MemAlloc((uint)(n * 4)),
+        };
+        for (var k = 0; k < n; k++)
+        {
+            var src = indexed ? k : indices[sub.FirstIndex + k];
+            var p = positions[src];
+            var nn = normals[src];
+            m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
+            m.Normals[k * 3] = nn.X; m.Normals[k * 3 + 1] = nn.Y; m.Normals[k * 3 + 2] = nn.Z;
+            var uv = uvs.Length > 0 ? uvs[src] : Vector2.Zero;
+            m.TexCoords[k * 2] = uv.X; m.TexCoords[k * 2 + 1] = uv.Y;
+            var (r, g, b, a) = colors.Length > 0 ? colors[src].ToBytes() : ((byte)255, (byte)255, (byte)255, (byte)255);
+            m.Colors[k * 4] = r; m.Colors[k * 4 + 1] = g; m.Colors[k * 4 + 2] = b; m.Colors[k * 4 + 3] = a;
+        }
+        if (indexed)
+        {
+            m.Indices = (ushort*)Rl.MemAlloc((uint)(sub.IndexCount * sizeof(ushort)));
+            for (var k = 0; k < sub.IndexCount; k++) m.Indices[k] = (ushort)indices[sub.FirstIndex + k];
+        }
+        Rl.UploadMesh(ref m, false);
+        return m;
+    }
+
+    private static void Unload(Entry e)
+    {
+        foreach (var part in e.Parts) Rl.UnloadMesh(part);
+        e.Parts = [];
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Unload(e);
+        _entries.Clear();
+    }
+}

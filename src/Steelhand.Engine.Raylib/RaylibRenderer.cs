@@ -1,0 +1,110 @@
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Steelhand.Engine.Raylib;
+
+/// <summary>
+/// The window's renderer: builds the frame's <see cref="RenderQueue"/>, draws the 3D pass (through the
+/// screen effect when a camera asks for one), then the interface canvases on top, and can save the
+/// finished frame as a PNG before it is shown.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly RenderQueue _queue = new();
+    private readonly UiDrawList _ui = new();
+    private readonly MeshCache _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly FontSet _fonts;
+    private readonly SceneRenderer _scene;
+    private readonly UiRenderer _uiRenderer;
+    private readonly ScreenEffectPass _effect;
+    private string? _screenshotPath;
+
+    internal RaylibRenderer()
+    {
+        _fonts = FontSet.Load();
+        Metrics = new RaylibFontMetrics(_fonts);
+        _scene = new SceneRenderer(_meshes, _textures);
+        _uiRenderer = new UiRenderer(_textures, _fonts);
+        _effect = new ScreenEffectPass();
+    }
+
+    public IFontMetrics Metrics { get; }
+
+    public string FontDescription => _fonts.Description;
+
+    public RenderQueue LastQueue => _queue;
+
+    /// <summary>Where the next drawn frame is saved, once.</summary>
+    public void CaptureNextFrame(string path) => _screenshotPath = path;
+
+    /// <summary>Set when a capture failed, for the host to report.</summary>
+    public string? LastCaptureError { get; private set; }
+
+    public void Render(GameEngine engine)
+    {
+        _meshes.BeginFrame();
+        _textures.BeginFrame();
+        _queue.Build(engine);
+        UiPainter.Paint(engine, _ui, Metrics);
+
+        Rl.BeginDrawing();
+        var effect = EffectOf(_queue);
+        if (effect is { } fx && _effect.IsReady)
+        {
+            _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+            _scene.Render(_queue);
+            _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.EffectTint);
+        }
+        else _scene.Render(_queue);
+
+        _uiRenderer.Render(_ui);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            Capture(path);
+        }
+        Rl.EndDrawing();
+    }
+
+    /// <summary>The effect of the last camera that draws one (the frontmost).</summary>
+    private static CameraView? EffectOf(RenderQueue q)
+    {
+        CameraView? found = null;
+        foreach (var c in q.Cameras)
+            if (c.EffectActive) found = c;
+        return found;
+    }
+
+    private void Capture(string path)
+    {
+        try
+        {
+            Rlgl.DrawRenderBatchActive();
+            var full = Path.GetFullPath(path);
+            var dir = Path.GetDirectoryName(full);
+            if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
+            var image = Rl.LoadImageFromScreen();
+            var ok = Rl.ExportImage(image, full);
+            Rl.UnloadImage(image);
+            LastCaptureError = ok ? null : $"Raylib could not write {full}";
+            if (ok) Log.Info($"Screenshot saved to {full}.");
+            else Log.Error($"Screenshot could not be written to {full}.");
+        }
+        catch (Exception ex)
+        {
+            LastCaptureError = ex.Message;
+            Log.Exception(ex, "Screenshot failed");
+        }
+    }
+
+    public void Dispose()
+    {
+        _effect.Dispose();
+        _uiRenderer.Dispose();
+        _scene.Dispose();
+        _meshes.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+    }
+}

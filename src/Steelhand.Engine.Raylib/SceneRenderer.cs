@@ -1,0 +1,171 @@
+using System.Numerics;
+using Raylib_cs;
+using RlMaterial = Raylib_cs.Material;
+using RlTexture = Raylib_cs.Texture2D;
+using Rl = Raylib_cs.Raylib;
+
+namespace Steelhand.Engine.Raylib;
+
+/// <summary>Executes the 3D part of a <see cref="RenderQueue"/>: each camera's pass with lit meshes, particles and transparent meshes.</summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly MeshCache _meshes;
+    private readonly TextureCache _textures;
+    private readonly LitShader _lit;
+    private readonly Mesh _particleCube = Mesh.Box(1f);
+    private readonly Material _particleMaterial = new("Particle") { Specular = 0.1f };
+    private RlMaterial _material;
+    private readonly RlTexture _white;
+
+    public SceneRenderer(MeshCache meshes, TextureCache textures)
+    {
+        _meshes = meshes;
+        _textures = textures;
+        _lit = new LitShader();
+        if (!_lit.IsReady) Log.Warning("The lit shader did not compile; meshes are drawn with Raylib's default shader.");
+        _material = Rl.LoadMaterialDefault();
+        if (_lit.IsReady) _material.Shader = _lit.Shader;
+        _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+    }
+
+    private const int CullFront = 0;
+    private const int CullBack = 1;
+
+    public int DrawCalls { get; private set; }
+
+    public void Render(RenderQueue queue)
+    {
+        DrawCalls = 0;
+        if (queue.Cameras.Count == 0)
+        {
+            Rl.ClearBackground(Raylib_cs.Color.Black);
+            return;
+        }
+        var first = true;
+        foreach (var view in queue.Cameras)
+        {
+            Clear(view, first);
+            first = false;
+            DrawPass(queue, view);
+        }
+    }
+
+    private static void Clear(in CameraView view, bool first)
+    {
+        switch (view.ClearFlags)
+        {
+            case CameraClearFlags.SolidColor:
+                Rl.ClearBackground(RaylibConvert.ToRaylib(view.ClearColor with { A = 1f }));
+                break;
+            case CameraClearFlags.DepthOnly:
+                if (first) Rl.ClearBackground(Raylib_cs.Color.Black);
+                else GlNative.ClearDepth();
+                break;
+            default:
+                if (first) Rl.ClearBackground(Raylib_cs.Color.Black);
+                break;
+        }
+    }
+
+    private void DrawPass(RenderQueue queue, in CameraView view)
+    {
+        var camera = new Camera3D
+        {
+            Position = RaylibConvert.ToRaylib(view.Position),
+            Target = RaylibConvert.ToRaylib(view.Position + view.Forward),
+            Up = RaylibConvert.ToRaylib(view.Up),
+            FovY = view.FieldOfView,
+            Projection = CameraProjection.Perspective,
+        };
+        Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), Math.Max(view.Near + 0.01f, view.Far));
+        Rl.BeginMode3D(camera);
+        // Mirroring z and the camera with it keeps the picture, so front faces still wind clockwise on
+        // screen where Raylib expects counter-clockwise: cull the other side during the 3D pass.
+        Rlgl.SetCullFace(CullFront);
+        if (_lit.IsReady) _lit.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+
+        foreach (var d in queue.Opaque)
+            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+
+        queue.SortTransparent(view.Position);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableDepthMask();
+        DrawParticles(queue, view);
+        foreach (var d in queue.Transparent)
+            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.SetCullFace(CullBack);
+        Rl.EndMode3D();
+    }
+
+    private void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
+    {
+        var gpu = _meshes.Get(mesh, subMesh);
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToRaylib(material.Color);
+        map->Texture = material.Texture is { } t ? _textures.Get(t) : _white;
+        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Emission, material.Specular);
+        Rl.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(world));
+        DrawCalls++;
+    }
+
+    private void DrawParticles(RenderQueue queue, in CameraView view)
+    {
+        if (queue.Particles.Count == 0) return;
+        var right = Vector3.Transform(Vector3.UnitX, view.Rotation);
+        var up = view.Up;
+        var cubeMaterial = _particleMaterial;
+        var quadsOpen = false;
+        Rlgl.DisableBackfaceCulling();
+        foreach (var p in queue.Particles)
+        {
+            if (!view.Draws(p.Layer)) continue;
+            if (p.Shape == ParticleShape.Cube)
+            {
+                if (quadsOpen) { Rlgl.End(); Rlgl.DrawRenderBatchActive(); quadsOpen = false; }
+                cubeMaterial.Color = p.Color;
+                cubeMaterial.Lit = p.Lit;
+                var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Rotation * MathUtil.Deg2Rad)
+                    * Matrix4x4.CreateTranslation(p.Position);
+                DrawMesh(_particleCube, 0, cubeMaterial, world);
+                continue;
+            }
+            if (!quadsOpen)
+            {
+                Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+                Rlgl.Begin((int)DrawMode.Triangles);
+                quadsOpen = true;
+            }
+            Rlgl.CheckRenderBatchLimit(6);
+            var angle = p.Rotation * MathUtil.Deg2Rad;
+            var (s, c) = MathF.SinCos(angle);
+            var h = p.Size / 2f;
+            var r = (right * c + up * s) * h;
+            var u = (up * c - right * s) * h;
+            var (cr, cg, cb, ca) = p.Color.ToBytes();
+            Rlgl.Color4ub(cr, cg, cb, ca);
+            Vertex(p.Position - r - u); Vertex(p.Position - r + u); Vertex(p.Position + r + u);
+            Vertex(p.Position - r - u); Vertex(p.Position + r + u); Vertex(p.Position + r - u);
+        }
+        if (quadsOpen)
+        {
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private static void Vertex(Vector3 engineWorld)
+    {
+        Rlgl.TexCoord2f(0.5f, 0.5f);
+        Rlgl.Vertex3f(engineWorld.X, engineWorld.Y, -engineWorld.Z);
+    }
+
+    public void Dispose()
+    {
+        _material.Shader = default;
+        _lit.Dispose();
+    }
+}

@@ -1,0 +1,79 @@
+using Raylib_cs;
+using RlTexture = Raylib_cs.Texture2D;
+using Rl = Raylib_cs.Raylib;
+
+namespace Steelhand.Engine.Raylib;
+
+/// <summary>Engine textures on the GPU, uploaded again when their <see cref="Texture2D.Version"/> changes; idle ones are released.</summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int IdleFramesBeforeRelease = 600;
+
+    private sealed class Entry
+    {
+        public int Version;
+        public RlTexture Texture;
+        public bool Bilinear;
+        public int LastUsed;
+    }
+
+    private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _stale = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public void BeginFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0) return;
+        _stale.Clear();
+        foreach (var (tex, e) in _entries)
+            if (_frame - e.LastUsed > IdleFramesBeforeRelease) _stale.Add(tex);
+        foreach (var tex in _stale)
+        {
+            Rl.UnloadTexture(_entries[tex].Texture);
+            _entries.Remove(tex);
+        }
+    }
+
+    public RlTexture Get(Texture2D texture)
+    {
+        if (!_entries.TryGetValue(texture, out var e))
+        {
+            e = new Entry { Texture = Load(texture), Version = texture.Version, Bilinear = texture.Bilinear };
+            _entries[texture] = e;
+        }
+        else if (e.Version != texture.Version)
+        {
+            fixed (byte* p = texture.Pixels) Rl.UpdateTexture(e.Texture, p);
+            e.Version = texture.Version;
+        }
+        if (e.Bilinear != texture.Bilinear)
+        {
+            Rl.SetTextureFilter(e.Texture, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+            e.Bilinear = texture.Bilinear;
+        }
+        e.LastUsed = _frame;
+        return e.Texture;
+    }
+
+    private static RlTexture Load(Texture2D texture)
+    {
+        RlTexture t;
+        fixed (byte* p = texture.Pixels)
+        {
+            var image = new Raylib_cs.Image { Data = p, Width = texture.Width, Height = texture.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Rl.LoadTextureFromImage(image);
+        }
+        Rl.SetTextureFilter(t, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
+        Rl.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    public void Dispose()
+    {
+        foreach (var e in _entries.Values) Rl.UnloadTexture(e.Texture);
+        _entries.Clear();
+    }
+}

@@ -1,0 +1,162 @@
+using System.Diagnostics;
+using Raylib_cs;
+using Rl = Raylib_cs.Raylib;
+
+namespace Steelhand.Engine.Raylib;
+
+/// <summary>
+/// Runs the engine in a resizable desktop window with real frame times: input from the mouse and
+/// keyboard, focus and minimise notifications, a close that quits (stores flush then), the lit 3D
+/// pass and the interface. The caller drives the loop: <see cref="StepFrame"/>, then <see cref="WaitForNextFrame"/>.
+/// </summary>
+public sealed class WindowHost : IDisposable
+{
+    private readonly InputPump _input = new();
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly IDisposable? _sound;
+    private long _frameStart;
+    private long _lastTick;
+    private bool _minimised;
+    private bool _closed;
+
+    public WindowHost(WindowHostOptions? options = null)
+    {
+        Options = options ?? new WindowHostOptions();
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        OpenWindow(Options);
+        if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
+        Rl.SetExitKey(KeyboardKey.Null);
+        Rl.SetTargetFPS(0); // the host paces frames itself, so frame cost can be measured apart from waiting
+        Rl.SetWindowMinSize(180, 320);
+
+        Options.Facts.IsHeadless = false;
+        Options.Facts.TargetFrameRate = Options.TargetFrameRate;
+        Engine = new GameEngine(Options.Facts);
+        Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        EngineServices.InstallDefaults(Engine);
+        Renderer = new RaylibRenderer();
+        Engine.Renderer = Renderer;
+        Engine.SetService<IFontMetrics>(Renderer.Metrics);
+        Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight}, fonts: {Renderer.FontDescription}.");
+
+        _sound = StartSound(Options);
+        _lastTick = _clock.ElapsedTicks;
+    }
+
+    public WindowHostOptions Options { get; }
+
+    public GameEngine Engine { get; }
+
+    public RaylibRenderer Renderer { get; }
+
+    /// <summary>Milliseconds the last <see cref="StepFrame"/> took (input, update, draw), without the wait that follows.</summary>
+    public double LastFrameMs { get; private set; }
+
+    private static void OpenWindow(WindowHostOptions o)
+    {
+        var flags = ConfigFlags.ResizableWindow;
+        Rl.SetConfigFlags(o.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
+        Rl.InitWindow(o.Width, o.Height, o.Title);
+        if (Rl.IsWindowReady() || !o.Antialiasing) return;
+        Log.Warning("The window did not open with multisampling; trying without.");
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(o.Width, o.Height, o.Title);
+    }
+
+    private IDisposable? StartSound(WindowHostOptions o)
+    {
+        if (o.StartSound is null)
+        {
+            Log.Info("No sound output is set up; the game runs silently.");
+            return null;
+        }
+        try { return o.StartSound(Engine); }
+        catch (Exception ex)
+        {
+            Log.Warning($"Sound output could not start ({ex.Message}); the game runs silently.");
+            return null;
+        }
+    }
+
+    /// <summary>Saves the next drawn frame as a PNG.</summary>
+    public void CaptureNextFrame(string path) => Renderer.CaptureNextFrame(path);
+
+    /// <summary>Runs one frame. Returns false once the window was closed or the game quit.</summary>
+    public bool StepFrame()
+    {
+        if (_closed || Engine.HasQuit) return false;
+        _frameStart = _clock.ElapsedTicks;
+        if (Rl.WindowShouldClose())
+        {
+            Close();
+            return false;
+        }
+        WindowEvents();
+        _input.Pump(Engine.Input, Engine.ScreenHeight);
+
+        var now = _clock.ElapsedTicks;
+        var dt = (float)((now - _lastTick) / (double)Stopwatch.Frequency);
+        _lastTick = now;
+        Engine.Tick(Math.Clamp(dt, 0f, 0.25f));
+        LastFrameMs = (_clock.ElapsedTicks - _frameStart) * 1000.0 / Stopwatch.Frequency;
+
+        if (!Engine.QuitRequested) return true;
+        Close();
+        return false;
+    }
+
+    private void WindowEvents()
+    {
+        if (Rl.IsWindowResized())
+        {
+            Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        }
+        var focused = Rl.IsWindowFocused();
+        if (focused != Engine.HasFocus)
+        {
+            if (!focused) _input.ReleaseAll(Engine.Input);
+            Engine.SetFocus(focused);
+        }
+        var minimised = Rl.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            Engine.SetPaused(minimised);
+        }
+    }
+
+    /// <summary>Waits out the rest of the frame so frames come at the target rate.</summary>
+    public void WaitForNextFrame()
+    {
+        var rate = Engine.App.TargetFrameRate > 0 ? Engine.App.TargetFrameRate : Options.TargetFrameRate;
+        // A minimised window needs no more than a few frames a second.
+        if (_minimised) rate = Math.Min(rate, 10);
+        var frameTicks = Stopwatch.Frequency / Math.Max(1, rate);
+        var due = _frameStart + frameTicks;
+        while (true)
+        {
+            var left = due - _clock.ElapsedTicks;
+            if (left <= 0) return;
+            var ms = left * 1000.0 / Stopwatch.Frequency;
+            if (ms > 2.0) Thread.Sleep((int)(ms - 1.0));
+            else Thread.SpinWait(64);
+        }
+    }
+
+    private void Close()
+    {
+        if (_closed) return;
+        _closed = true;
+        Engine.Quit();
+    }
+
+    /// <summary>Quits the engine (stores flush), stops the sound and closes the window.</summary>
+    public void Dispose()
+    {
+        Close();
+        try { _sound?.Dispose(); }
+        catch (Exception ex) { Log.Warning($"Stopping the sound output failed ({ex.Message})."); }
+        Renderer.Dispose();
+        Rl.CloseWindow();
+    }
+}

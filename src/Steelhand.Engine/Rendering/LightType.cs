@@ -1,0 +1,3 @@
+namespace Steelhand.Engine;
+
+public enum LightType { Directional }

@@ -1,0 +1,123 @@
+using System.Numerics;
+
+namespace Steelhand.Engine;
+
+/// <summary>
+/// What the 3D pass draws this frame, collected from the enabled cameras, lights, renderers and
+/// particle effects; the window host only executes it. Lists are reused from frame to frame.
+/// </summary>
+public sealed class RenderQueue
+{
+    private readonly List<CameraView> _cameras = new();
+    private readonly List<LightData> _lights = new();
+    private readonly List<MeshDraw> _opaque = new();
+    private readonly List<MeshDraw> _transparent = new();
+    private readonly List<ParticleDraw> _particles = new();
+    private readonly HashSet<Mesh> _reportedInvalid = new();
+
+    /// <summary>Cameras in drawing order (by depth).</summary>
+    public IReadOnlyList<CameraView> Cameras => _cameras;
+
+    /// <summary>The main camera's view, when there is a camera.</summary>
+    public CameraView? MainCamera { get; private set; }
+
+    public Color AmbientLight { get; private set; }
+
+    public float FogDensity { get; private set; }
+
+    public IReadOnlyList<LightData> Lights => _lights;
+
+    public IReadOnlyList<MeshDraw> Opaque => _opaque;
+
+    /// <summary>Transparent draws; <see cref="SortTransparent"/> orders them far to near for a camera.</summary>
+    public IReadOnlyList<MeshDraw> Transparent => _transparent;
+
+    public IReadOnlyList<ParticleDraw> Particles => _particles;
+
+    public int DrawCount => _opaque.Count + _transparent.Count;
+
+    public void Build(GameEngine engine)
+    {
+        _cameras.Clear();
+        _lights.Clear();
+        _opaque.Clear();
+        _transparent.Clear();
+        _particles.Clear();
+        MainCamera = null;
+        var world = RenderWorld.Of(engine);
+        AmbientLight = world.AmbientLight;
+        FogDensity = world.FogDensity;
+
+        var main = world.MainCamera;
+        foreach (var cam in world.CamerasInOrder())
+        {
+            var view = ViewOf(cam);
+            _cameras.Add(view);
+            if (ReferenceEquals(cam, main)) MainCamera = view;
+        }
+
+        foreach (var light in world.Lights)
+            if (light.IsActiveAndEnabled && light.Intensity > 0f)
+                _lights.Add(new LightData(light.Transform.Forward, light.Color, light.Intensity));
+
+        foreach (var r in world.Renderers)
+            if (r is MeshRenderer mr && mr.IsActiveAndEnabled) AddMesh(mr);
+
+        foreach (var ps in world.ParticleSystems)
+            if (ps.IsActiveAndEnabled && ps.ParticleCount > 0) AddParticles(ps);
+    }
+
+    private static CameraView ViewOf(Camera cam)
+    {
+        var t = cam.Transform;
+        var fx = cam.Effect;
+        return new CameraView(cam, t.Position, t.Rotation, cam.FieldOfView, cam.NearClipPlane, cam.FarClipPlane,
+            cam.ClearFlags, cam.ClearColor, cam.CullingMask, fx.IsActive, fx.Greyscale, fx.Vignette, fx.Tint);
+    }
+
+    private void AddMesh(MeshRenderer r)
+    {
+        var mesh = r.Mesh;
+        var materials = r.SharedMaterials;
+        if (mesh is null || materials.Length == 0 || mesh.IndexCount == 0) return;
+        if (!mesh.IsValid(out var reason))
+        {
+            if (_reportedInvalid.Add(mesh)) Log.Error($"Mesh '{mesh.Name}' on '{r.Transform.GetPath()}' is not drawn: {reason}.");
+            return;
+        }
+        var worldMatrix = r.Transform.LocalToWorldMatrix;
+        var layer = r.GameObject.Layer;
+        var subMeshes = mesh.SubMeshCount;
+        // Like common engines: material i draws sub-mesh i; materials past the last sub-mesh draw it again.
+        var draws = Math.Max(subMeshes, materials.Length);
+        for (var i = 0; i < draws; i++)
+        {
+            var material = materials[Math.Min(i, materials.Length - 1)];
+            if (material is null) continue;
+            var draw = new MeshDraw(mesh, Math.Min(i, subMeshes - 1), material, worldMatrix, layer);
+            if (material.Transparent) _transparent.Add(draw);
+            else _opaque.Add(draw);
+        }
+    }
+
+    private void AddParticles(ParticleSystem ps)
+    {
+        var local = ps.WorldSpace ? (Matrix4x4?)null : ps.Transform.LocalToWorldMatrix;
+        var layer = ps.GameObject.Layer;
+        foreach (ref readonly var p in ps.Particles)
+        {
+            var pos = local is { } m ? Vector3.Transform(p.Position, m) : p.Position;
+            var color = ps.ColorOf(p);
+            if (color.A <= 0.001f) continue;
+            _particles.Add(new ParticleDraw(pos, ps.SizeOf(p), color, p.Rotation, p.SpinAxis, ps.Shape, ps.Lit, layer));
+        }
+    }
+
+    /// <summary>Orders the transparent draws from far to near as seen from a position.</summary>
+    public void SortTransparent(Vector3 eye)
+    {
+        if (_transparent.Count < 2) return;
+        _transparent.Sort((a, b) =>
+            Vector3.DistanceSquared(b.World.Translation, eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, eye)));
+    }
+}
