@@ -16,6 +16,12 @@ public sealed class Canvas : Behaviour
     /// <summary>Higher orders draw on top and take touches first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>
+    /// Distance in front of the camera for a canvas placed in the camera's view. The interface is drawn
+    /// over the 3D view at screen size either way; the value is kept for the code that sets it.
+    /// </summary>
+    public float PlaneDistance { get; set; } = 100f;
+
     public float ScaleFactor { get; private set; } = 1f;
 
     public Vector2 Size { get; private set; }
