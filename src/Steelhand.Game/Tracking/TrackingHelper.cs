@@ -1,6 +1,7 @@
 using System.Globalization;
 using Steelhand.Engine;
 using Steelhand.Game.Data;
+using Steelhand.Game.Rewards;
 
 namespace Steelhand.Game.Tracking;
 
@@ -33,12 +34,10 @@ public static partial class TrackingHelper
     public static void TrackDailyReward(int dayCount) =>
         TrackingEventService.LogEvent(TrackEvent.daily_reward, TrackParam.day, Decimal(dayCount));
 
-    /// <summary>"open_crate" with the crate type's declared name.</summary>
-    public static void TrackOpenCrate(Enum crateType) =>
+    public static void TrackOpenCrate(CrateType crateType) =>
         TrackingEventService.LogEvent(TrackEvent.open_crate, TrackParam.identifier, crateType.ToString());
 
-    /// <summary>"open_lootbox" with the loot-box type's declared name and how many were opened.</summary>
-    public static void TrackOpenLootBox(Enum lootBoxType, int quantity) =>
+    public static void TrackOpenLootBox(LootBoxType lootBoxType, int quantity) =>
         TrackingEventService.LogEvent(TrackEvent.open_loot_box,
             [TrackingParameter.Of(TrackParam.identifier, lootBoxType.ToString()), TrackingParameter.Of(TrackParam.quantity, Decimal(quantity))]);
 
