@@ -45,6 +45,17 @@ public sealed class ControlTests
         Assert.Equal(100f, slider.Value);
     }
 
+    [Theory]
+    [InlineData(SliderDirection.RightToLeft, 75f, 25f)]
+    [InlineData(SliderDirection.LeftToRight, -150f, 0f)]
+    public void The_direction_decides_which_end_is_the_minimum(SliderDirection direction, float dx, float expected)
+    {
+        var (d, slider, _) = BootSlider();
+        slider.Direction = direction;
+        d.Drag("sldVolume", new Vector2(dx, 0));
+        Assert.Equal(expected, slider.Value);
+    }
+
     [Fact]
     public void A_slider_that_is_not_interactable_ignores_the_finger()
     {
