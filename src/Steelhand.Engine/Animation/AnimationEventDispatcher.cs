@@ -6,6 +6,7 @@ namespace Steelhand.Engine;
 /// Calls a timing event's method by name on the behaviours of an object. Methods are looked up once per
 /// (behaviour type, name) and bound to delegates, so a call allocates nothing. Accepted signatures, in order
 /// of preference when several exist: (AnimationEvent), (float), (int), (string), (); the method returns void.
+/// Only methods declared by game types are considered, never the engine's own behaviours.
 /// </summary>
 internal static class AnimationEventDispatcher
 {
@@ -47,9 +48,12 @@ internal static class AnimationEventDispatcher
     {
         if (name.Length == 0) return null;
         MethodInfo? best = null;
+        var engine = typeof(Behaviour).Assembly;
         var bestRank = int.MaxValue;
         for (var t = type; t is not null && t != typeof(Behaviour); t = t.BaseType)
         {
+            // The engine's own behaviours (the animator itself, colliders, interface parts) never receive events.
+            if (t.Assembly == engine) continue;
             foreach (var m in t.GetMethods(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
             {
                 if (m.Name != name || m.ReturnType != typeof(void) || m.IsGenericMethodDefinition) continue;

@@ -33,7 +33,12 @@ public sealed partial class Animator
         if (playback.StateIndex < 0) return;
         TryConditionTransition(layer, playback);
 
+        // Seconds of this step not yet played, and the time they reach at the current state and rate. The target
+        // is only re-planned when a receiver changes the state or the speed, so stops do not add rounding up.
         var remaining = deltaTime;
+        var target = 0f;
+        var rate = 0f;
+        var plannedVersion = -1;
         for (var segment = 0; remaining > 0f; segment++)
         {
             if (segment >= MaxSegmentsPerStep)
@@ -42,12 +47,17 @@ public sealed partial class Animator
                 break;
             }
             var state = layer.States[playback.StateIndex];
-            var rate = Math.Max(0f, _speed) * Math.Max(0f, state.Speed) / state.Length;
-            if (!(rate > 0f) || !float.IsFinite(rate)) break;
+            var r = Math.Max(0f, _speed) * Math.Max(0f, state.Speed) / state.Length;
+            if (!(r > 0f) || !float.IsFinite(r)) break;
+            if (r != rate || playback.Version != plannedVersion)
+            {
+                rate = r;
+                plannedVersion = playback.Version;
+                target = playback.Time + remaining * rate;
+            }
 
             var from = playback.Time;
             var inclusive = playback.Fresh;
-            var target = from + remaining * rate;
             var eventAt = NextEventTime(state, from, inclusive, target, out var firstEvent, out var pass);
             var exitAt = NextExitTime(state, from, inclusive, target);
             var stop = Math.Min(eventAt, exitAt);
@@ -58,7 +68,7 @@ public sealed partial class Animator
                 break;
             }
 
-            remaining = Math.Max(0f, remaining - (stop - from) / rate);
+            remaining = Math.Max(0f, (target - stop) / rate);
             playback.Time = stop;
             playback.Fresh = false;
             var version = playback.Version;

@@ -34,7 +34,7 @@ public sealed partial class Animator : Behaviour
         }
     }
 
-    /// <summary>Multiplies the frame time; 0 freezes the pose (events and exit times wait too).</summary>
+    /// <summary>Multiplies the frame time; 0 (or less: there is no reverse play) freezes the pose, events and exit times.</summary>
     public float Speed
     {
         get => _speed;

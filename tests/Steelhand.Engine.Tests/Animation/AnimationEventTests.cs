@@ -62,10 +62,14 @@ public sealed class AnimationEventTests
         clip.AddEvent(new AnimationEvent { Time = 0.5f, FunctionName = "Full", FloatParameter = 2f, IntParameter = 3, StringParameter = "x" });
         clip.AddEvent(0.6f, "Both");
         clip.AddEvent(0.7f, "Hidden");
+        clip.AddEvent(0.8f, "Rebind"); // a method of the animator itself: engine behaviours never receive events
         var (animator, recorder, _) = Rig(Single(clip));
+        using var log = new LogCapture(silenceOthers: true);
 
         animator.Update(1f);
 
+        Assert.Equal(1f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime); // not rebound to 0
+        Assert.Contains(log.Messages(LogLevel.Warning), m => m.Contains("\"Rebind\"") && m.Contains("no receiver"));
         Assert.Equal(new[] { "Hit", "MakeDamage(1.5)", "Count(7)", "Say(hi)", "Full(Full,2,3,x)", "Both(event)", "Hidden" }, recorder.Calls);
     }
 
