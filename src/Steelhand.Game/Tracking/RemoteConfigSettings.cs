@@ -1,0 +1,35 @@
+namespace Steelhand.Game.Tracking;
+
+/// <summary>Where remote configuration comes from (bound from the program's settings).</summary>
+public sealed class RemoteConfigSettings
+{
+    public const string FileSource = "file";
+    public const string HttpSource = "http";
+
+    /// <summary>"file" (default) or "http".</summary>
+    public string Source { get; set; } = FileSource;
+
+    /// <summary>The JSON file of the "file" source; relative paths start beside the program.</summary>
+    public string FilePath { get; set; } = JsonFileRemoteConfigService.DefaultFileName;
+
+    /// <summary>The endpoint of the "http" source.</summary>
+    public string Url { get; set; } = "http://127.0.0.1:5080/remote-config";
+
+    public double TimeoutSeconds { get; set; } = 10;
+
+    /// <summary>Builds the service the settings ask for. An unknown source name is logged and the file source used.</summary>
+    public IRemoteConfigService CreateService(TimeProvider? clock = null)
+    {
+        if (string.Equals(Source, HttpSource, StringComparison.OrdinalIgnoreCase))
+        {
+            if (Uri.TryCreate(Url, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps))
+                return new HttpRemoteConfigService(url, TimeSpan.FromSeconds(TimeoutSeconds), clock: clock);
+            Steelhand.Engine.Log.Error($"Remote configuration address \"{Url}\" is not an http or https address; every fetch will fail.");
+            return new UnreachableRemoteConfigService($"invalid address \"{Url}\"");
+        }
+        if (!string.Equals(Source, FileSource, StringComparison.OrdinalIgnoreCase))
+            Steelhand.Engine.Log.Warning($"Unknown remote configuration source \"{Source}\"; the bundled file is used.");
+        var path = Path.IsPathRooted(FilePath) ? FilePath : Path.Combine(AppContext.BaseDirectory, FilePath);
+        return new JsonFileRemoteConfigService(path, clock);
+    }
+}

@@ -1,0 +1,95 @@
+using Steelhand.Engine;
+using Steelhand.Game.Content;
+using Steelhand.Game.Data;
+using Steelhand.Game.Menus;
+using Steelhand.Game.Rewards;
+using Steelhand.Game.Tracking;
+
+namespace Steelhand.Game.Tests.Support;
+
+/// <summary>
+/// A headless engine over a fresh data directory, with the game's statics reset. <see cref="Boot"/>
+/// registers the catalogue and builds the save data the way the boot does; <see cref="Restart"/> flushes
+/// and starts again over the same directory.
+/// </summary>
+public sealed class GameSandbox : IDisposable
+{
+    public static readonly DateTimeOffset Start = new(2026, 3, 14, 9, 26, 53, TimeSpan.Zero);
+
+    public GameSandbox()
+    {
+        Directory = Path.Combine(Path.GetTempPath(), "steelhand-game-tests", Guid.NewGuid().ToString("N"));
+        System.IO.Directory.CreateDirectory(Directory);
+        Clock = new ManualClock(Start);
+        Logs = new LogCapture();
+        ResetStatics();
+        Host = NewHost();
+    }
+
+    public string Directory { get; }
+
+    public ManualClock Clock { get; }
+
+    public LogCapture Logs { get; }
+
+    public HeadlessHost Host { get; private set; }
+
+    public PreferenceStore Prefs => Host.Engine.RequireService<PreferenceStore>();
+
+    public AssetStore Assets => Host.Engine.RequireService<AssetStore>();
+
+    public DataManager Data => DataManager.Singleton ?? throw new InvalidOperationException("Boot first.");
+
+    /// <summary>Registers the catalogue, creates the save data and steps until the catalogue has arrived.</summary>
+    public DataManager Boot(bool registerCatalogue = true)
+    {
+        if (registerCatalogue) ItemCatalogueBuilder.Register(Assets);
+        var data = DataManager.CreateSingleton();
+        Assert.True(Host.StepUntil(() => data.IsCatalogueLoaded, 10), "the catalogue did not finish loading");
+        return data;
+    }
+
+    /// <summary>Flushes, forgets every static and boots again over the same data directory.</summary>
+    public DataManager Restart()
+    {
+        Host.Shutdown();
+        ResetStatics();
+        Host = NewHost();
+        return Boot();
+    }
+
+    /// <summary>The text stored under a key, read back from a fresh store over the saved file.</summary>
+    public string? SavedText(string key)
+    {
+        Prefs.Save();
+        var store = PreferenceStore.InDirectory(Directory);
+        return store.HasKey(key) ? store.GetString(key, "\0") : null;
+    }
+
+    private HeadlessHost NewHost()
+    {
+        var host = new HeadlessHost(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = Directory } });
+        return host;
+    }
+
+    private void ResetStatics()
+    {
+        DataManager.ResetForTests();
+        ConfigItems.ResetForTests();
+        RemoteConfigHandle.ResetForTests();
+        RemoteConfigController.ResetForTests();
+        GameClock.Time = Clock;
+        AdminKey.Level = 0;
+        RandomUtilities.ratioEnemySkill = -1;
+    }
+
+    public void Dispose()
+    {
+        try { Host.Shutdown(); } catch (ObjectDisposedException) { }
+        ResetStatics();
+        GameClock.Time = TimeProvider.System;
+        Logs.Dispose();
+        try { System.IO.Directory.Delete(Directory, recursive: true); }
+        catch (IOException) { }
+    }
+}
