@@ -123,6 +123,27 @@ public sealed class ScrollRectTests
     }
 
     [Fact]
+    public void A_horizontal_view_scrolls_sideways_and_ignores_vertical_movement()
+    {
+        ScrollRect scroll = null!;
+        UiScene.Boot(canvas =>
+        {
+            var view = UiScene.Element("Carousel", canvas, new Vector2(600, 300));
+            view.AddComponent<Image>();
+            var content = UiScene.Element("Content", view.Transform, new Vector2(1800, 300));
+            content.RectTransform!.Pivot = new Vector2(0, 0.5f);
+            content.RectTransform.AnchorMin = content.RectTransform.AnchorMax = new Vector2(0, 0.5f);
+            scroll = view.AddComponent<ScrollRect>();
+            scroll.Content = content.RectTransform;
+            scroll.Horizontal = true;
+            scroll.Vertical = false;
+            scroll.Inertia = false;
+        }).Drag("Carousel", new Vector2(-150, 80)); // 300 units left of 1200 hidden
+        Assert.Equal(0.25f, scroll.HorizontalNormalizedPosition, 3);
+        Assert.Equal(0f, scroll.Content!.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void Value_changes_are_reported()
     {
         var (d, scroll, _) = Boot();
