@@ -103,7 +103,7 @@ public abstract partial class AdsController : IInterstitialCallback, IRewardedVi
     /// <summary>Ends the controller: removes the tracking observers and its host object.</summary>
     public void Destroy()
     {
-        if (_dispatchHandler.IsAlive)
+        if (_dispatchHandler.IsAlive && ReferenceEquals(GameEngine.Current, _engine))
         {
             // The host's destruction runs OnDestroyed at the end of the frame; do the rest now.
             _dispatchHandler.Destroyed = null;
