@@ -38,7 +38,8 @@ public sealed partial class Mesh
         for (var r = 0; r <= rings; r++)
         {
             var theta = MathF.PI * r / rings;
-            var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
+            // Exact poles, so the pole triangles collapse and are dropped rather than left as slivers.
+            var n = r == 0 ? Vector2.UnitY : r == rings ? -Vector2.UnitY : new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             profile.Add((n.X * radius, n.Y * radius, n, r / (float)rings));
         }
         var b = new MeshBuilder();
@@ -77,7 +78,7 @@ public sealed partial class Mesh
         for (var r = 0; r <= capRings; r++)
         {
             var theta = MathF.PI / 2f + MathF.PI / 2f * r / capRings;
-            var n = new Vector2(MathF.Sin(theta), MathF.Cos(theta));
+            var n = r == capRings ? -Vector2.UnitY : new Vector2(MathF.Sin(theta), MathF.Cos(theta));
             var v = (MathF.PI / 2f * radius + 2f * half + (theta - MathF.PI / 2f) * radius) / total;
             profile.Add((n.X * radius, -half + n.Y * radius, n, v));
         }

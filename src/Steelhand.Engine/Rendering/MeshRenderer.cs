@@ -1,6 +1,6 @@
 namespace Steelhand.Engine;
 
-/// <summary>Draws a mesh at its object's transform: sub-mesh i with material i (the last material draws the rest).</summary>
+/// <summary>Draws a mesh at its object's transform: sub-mesh i with material i; extra materials draw the last sub-mesh again.</summary>
 public class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }

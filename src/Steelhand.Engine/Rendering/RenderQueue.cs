@@ -88,11 +88,11 @@ public sealed class RenderQueue
         var worldMatrix = r.Transform.LocalToWorldMatrix;
         var layer = r.GameObject.Layer;
         var subMeshes = mesh.SubMeshCount;
-        // Like common engines: material i draws sub-mesh i; materials past the last sub-mesh draw it again.
-        var draws = Math.Max(subMeshes, materials.Length);
-        for (var i = 0; i < draws; i++)
+        // Like common engines: material i draws sub-mesh i; materials past the last sub-mesh draw it again,
+        // and sub-meshes without a material are not drawn.
+        for (var i = 0; i < materials.Length; i++)
         {
-            var material = materials[Math.Min(i, materials.Length - 1)];
+            var material = materials[i];
             if (material is null) continue;
             var draw = new MeshDraw(mesh, Math.Min(i, subMeshes - 1), material, worldMatrix, layer);
             if (material.Transparent) _transparent.Add(draw);

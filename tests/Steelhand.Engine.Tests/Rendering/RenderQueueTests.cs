@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Steelhand.Engine.Tests.Rendering;
+
+public sealed class RenderQueueTests
+{
+    private readonly HeadlessHost _host = new();
+    private readonly RenderQueue _queue = new();
+
+    private static Camera NewCamera(string name, float depth = 0f, string? tag = null)
+    {
+        var go = new GameObject(name);
+        if (tag is not null) go.Tag = tag;
+        var cam = go.AddComponent<Camera>();
+        cam.Depth = depth;
+        return cam;
+    }
+
+    private static MeshRenderer NewRenderer(string name, Mesh mesh, params Material[] materials)
+    {
+        var go = new GameObject(name);
+        var r = go.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.SharedMaterials = materials;
+        return r;
+    }
+
+    [Fact]
+    public void Main_camera_is_the_enabled_one_tagged_main_else_the_first_enabled()
+    {
+        Assert.Null(Camera.Main);
+        var first = NewCamera("first");
+        var second = NewCamera("second");
+        Assert.Same(first, Camera.Main);
+
+        second.GameObject.Tag = Camera.MainCameraTag;
+        Assert.Same(second, Camera.Main);
+
+        second.GameObject.SetActive(false);
+        Assert.Same(first, Camera.Main);
+        first.Enabled = false;
+        Assert.Null(Camera.Main);
+
+        _queue.Build(_host.Engine);
+        Assert.Empty(_queue.Cameras);
+        Assert.Null(_queue.MainCamera);
+    }
+
+    [Fact]
+    public void Cameras_draw_by_depth_and_equal_depths_keep_their_enable_order()
+    {
+        var front = NewCamera("front", depth: 5f);
+        var back = NewCamera("back", depth: -1f, tag: Camera.MainCameraTag);
+        var middle = NewCamera("middle", depth: 0f);
+        var middle2 = NewCamera("middle2", depth: 0f);
+        _queue.Build(_host.Engine);
+        Assert.Equal(new[] { back, middle, middle2, front }, _queue.Cameras.Select(v => v.Camera));
+        Assert.Same(back, _queue.MainCamera?.Camera);
+    }
+
+    [Fact]
+    public void Camera_view_carries_pose_clear_colour_and_effect()
+    {
+        var cam = NewCamera("cam");
+        cam.Transform.Position = new Vector3(1, 2, 3);
+        cam.ClearColor = Color.Red;
+        cam.Effect.Enabled = true;
+        cam.Effect.Greyscale = 2f;
+        _queue.Build(_host.Engine);
+        var view = Assert.Single(_queue.Cameras);
+        Assert.Equal(new Vector3(1, 2, 3), view.Position);
+        Assert.Equal(Color.Red, view.ClearColor);
+        Assert.True(view.EffectActive);
+        Assert.Equal(1f, view.Greyscale);
+    }
+
+    [Fact]
+    public void Shown_renderers_become_draws_with_their_world_matrix_and_hidden_ones_do_not()
+    {
+        var parent = new GameObject("parent");
+        parent.Transform.Position = new Vector3(0, 0, 10);
+        var shown = NewRenderer("shown", Mesh.Box(1f), new Material(Color.Red));
+        shown.Transform.SetParent(parent.Transform, false);
+        shown.Transform.LocalPosition = new Vector3(1, 0, 0);
+        NewRenderer("off", Mesh.Box(1f), new Material()).Enabled = false;
+        NewRenderer("inactive", Mesh.Box(1f), new Material()).GameObject.SetActive(false);
+        NewRenderer("no mesh", null!, new Material());
+        NewRenderer("no material", Mesh.Box(1f));
+
+        _queue.Build(_host.Engine);
+        var draw = Assert.Single(_queue.Opaque);
+        Assert.Equal(Color.Red, draw.Material.Color);
+        Assert.Equal(new Vector3(1, 0, 10), draw.World.Translation);
+    }
+
+    [Fact]
+    public void Each_sub_mesh_draws_with_its_material_extra_materials_draw_the_last_again_and_bare_sub_meshes_not_at_all()
+    {
+        var mesh = Mesh.Box(1f);
+        mesh.SetSubMeshes(new SubMesh(0, 30), new SubMesh(30, 6));
+        var box = new Material(Color.Red, "box");
+        var glow = new Material(Color.Yellow, "glow") { Transparent = true };
+        var extra = new Material(Color.Blue, "extra");
+        NewRenderer("two", mesh, box, glow);
+        NewRenderer("three", mesh, box, glow, extra);
+        NewRenderer("one", mesh, box);
+
+        _queue.Build(_host.Engine);
+        Assert.Equal(new[] { ("box", 0), ("box", 0), ("extra", 1), ("box", 0) },
+            _queue.Opaque.Select(d => (d.Material.Name, d.SubMesh)));
+        Assert.Equal(new[] { ("glow", 1), ("glow", 1) }, _queue.Transparent.Select(d => (d.Material.Name, d.SubMesh)));
+    }
+
+    [Fact]
+    public void Transparent_draws_sort_far_to_near()
+    {
+        var glass = new Material { Transparent = true };
+        var near = NewRenderer("near", Mesh.Quad(), glass);
+        var far = NewRenderer("far", Mesh.Quad(), glass);
+        near.Transform.Position = new Vector3(0, 0, 2);
+        far.Transform.Position = new Vector3(0, 0, 20);
+        _queue.Build(_host.Engine);
+        _queue.SortTransparent(Vector3.Zero);
+        Assert.Equal(new[] { 20f, 2f }, _queue.Transparent.Select(d => d.World.Translation.Z));
+    }
+
+    [Fact]
+    public void A_broken_mesh_is_skipped_and_logged_once()
+    {
+        using var capture = new LogCapture();
+        var mesh = Mesh.Box(1f);
+        mesh.Indices = [0, 1, 99];
+        NewRenderer("broken", mesh, new Material());
+        _queue.Build(_host.Engine);
+        _queue.Build(_host.Engine);
+        Assert.Empty(_queue.Opaque);
+        Assert.Single(capture.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("broken"));
+    }
+
+    [Fact]
+    public void Lights_and_ambient_are_collected_and_switched_off_lights_left_out()
+    {
+        RenderSettings.AmbientLight = Color.Grey;
+        var sun = new GameObject("sun").AddComponent<Light>();
+        sun.Transform.EulerAngles = new Vector3(90, 0, 0);
+        sun.Color = Color.Yellow;
+        new GameObject("off").AddComponent<Light>().Enabled = false;
+        new GameObject("dark").AddComponent<Light>().Intensity = 0f;
+
+        _queue.Build(_host.Engine);
+        var light = Assert.Single(_queue.Lights);
+        Assert.Equal(Color.Yellow, light.Color);
+        Assert.Equal(-1f, light.Direction.Y, 4);
+        Assert.Equal(Color.Grey, _queue.AmbientLight);
+    }
+
+    [Fact]
+    public void Reading_a_renderers_material_gives_it_an_own_copy_and_leaves_the_shared_one()
+    {
+        var shared = new Material(Color.White, "shared");
+        var a = NewRenderer("a", Mesh.Box(1f), shared);
+        var b = NewRenderer("b", Mesh.Box(1f), shared);
+        a.Material!.Color = Color.Red;
+        Assert.Equal(Color.White, shared.Color);
+        Assert.Same(shared, b.SharedMaterial);
+        Assert.NotSame(shared, a.SharedMaterial);
+        Assert.Equal(Color.Red, a.SharedMaterials[0].Color);
+
+        b.SharedMaterial = a.SharedMaterial;
+        Assert.Same(a.SharedMaterial, b.SharedMaterial);
+    }
+
+    [Fact]
+    public void World_to_screen_puts_a_point_straight_ahead_at_the_screen_centre()
+    {
+        var cam = NewCamera("cam");
+        cam.Transform.Position = new Vector3(0, 1, -5);
+        var p = cam.WorldToScreenPoint(new Vector3(0, 1, 5));
+        Assert.Equal(_host.Engine.ScreenWidth / 2f, p.X, 2);
+        Assert.Equal(_host.Engine.ScreenHeight / 2f, p.Y, 2);
+        Assert.Equal(10f, p.Z, 3);
+        var right = cam.WorldToScreenPoint(new Vector3(1, 1, 5));
+        Assert.True(right.X > p.X);
+        var dir = cam.ScreenPointToDirection(new Vector2(p.X, p.Y));
+        Assert.Equal(1f, dir.Z, 3);
+    }
+}
