@@ -11,13 +11,21 @@ internal sealed class TriggerContacts
 {
     internal readonly record struct Entry(Collider Collider, OrientedBox Box, Vector3 Displacement, Rigidbody? Body);
 
-    private readonly record struct ContactEvent(ContactPair Pair, bool Enter);
+    /// <summary>A change of contact; enters carry the moment of the step they began, so they are told in that order.</summary>
+    private readonly record struct ContactEvent(ContactPair Pair, bool Enter, float At, int Order);
+
+    private static readonly Comparison<ContactEvent> InTimeOrder = static (x, y) =>
+    {
+        var c = x.At.CompareTo(y.At);
+        return c != 0 ? c : x.Order.CompareTo(y.Order);
+    };
 
     private List<ContactPair> _current = new();
     private HashSet<ContactPair> _currentSet = new();
     private List<ContactPair> _previous = new();
     private HashSet<ContactPair> _previousSet = new();
     private readonly List<ContactEvent> _events = new();
+    private readonly Dictionary<ContactPair, float> _enteredAt = new();
     private readonly List<ITriggerHandler> _handlers = new();
 
     public int Count => _current.Count;
@@ -31,6 +39,7 @@ internal sealed class TriggerContacts
         (_previousSet, _currentSet) = (_currentSet, _previousSet);
         _current.Clear();
         _currentSet.Clear();
+        _enteredAt.Clear();
 
         for (var i = 0; i < entries.Count; i++)
         {
@@ -44,25 +53,31 @@ internal sealed class TriggerContacts
                 if (ReferenceEquals(a.Body, b.Body)) continue;
                 if (!a.Collider.IsTrigger && !b.Collider.IsTrigger) continue;
                 if (!layersCollide(a.Collider.GameObject.Layer, b.Collider.GameObject.Layer)) continue;
-                if (!Touch(a, b)) continue;
+                if (!Touch(a, b, out var at)) continue;
                 var pair = ContactPair.Of(a.Collider, b.Collider);
-                if (_currentSet.Add(pair)) _current.Add(pair);
+                if (!_currentSet.Add(pair)) continue;
+                _current.Add(pair);
+                _enteredAt[pair] = at;
             }
         }
 
         _events.Clear();
         foreach (var pair in _current)
-            if (!_previousSet.Contains(pair)) _events.Add(new ContactEvent(pair, true));
+            if (!_previousSet.Contains(pair)) _events.Add(new ContactEvent(pair, true, _enteredAt[pair], _events.Count));
+        if (_events.Count > 1) _events.Sort(InTimeOrder);
         foreach (var pair in _previous)
-            if (!_currentSet.Contains(pair)) _events.Add(new ContactEvent(pair, false));
+            if (!_currentSet.Contains(pair)) _events.Add(new ContactEvent(pair, false, 1f, _events.Count));
         Dispatch();
     }
 
-    private static bool Touch(in Entry a, in Entry b)
+    /// <summary>Whether the pair touches during this step, and from which fraction of it.</summary>
+    private static bool Touch(in Entry a, in Entry b, out float at)
     {
+        at = 0f;
         var relative = a.Displacement - b.Displacement;
         if (!BoxSweep.OverlapInterval(a.Box, relative, b.Box, out var enter, out var exit, out _)) return false;
         if (relative == Vector3.Zero) return true;
+        at = Math.Max(0f, enter);
         // Touching at some moment of this step; the very start belongs to the previous step.
         return enter <= 1f && exit > 0f;
     }
@@ -82,7 +97,7 @@ internal sealed class TriggerContacts
     {
         for (var i = 0; i < _events.Count; i++)
         {
-            var (pair, enter) = _events[i];
+            var (pair, enter, _, _) = _events[i];
             // An earlier handler of this step may have switched one side off.
             if (enter && !_currentSet.Contains(pair)) continue;
             if (!enter && (pair.A.World is null || pair.B.World is null)) continue;

@@ -38,14 +38,15 @@ public sealed class ProjectileFlowTests
     public void Projectile_passes_an_untagged_zone_and_stops_at_the_first_tagged_one()
     {
         var host = NewHost();
-        Box("shield", new Vector3(10, 0, 0), new Vector3(0.3f, 2f, 2f), Enemy, trigger: true);
+        // Made far to near, so only the moment of contact can put the body first.
+        var head = Box("head", new Vector3(20.5f, 0, 0), new Vector3(0.3f, 2f, 2f), Enemy, trigger: true);
         var body = Box("body", new Vector3(20, 0, 0), new Vector3(0.3f, 2f, 2f), Enemy, trigger: true);
-        var head = Box("head", new Vector3(21, 0, 0), new Vector3(0.3f, 2f, 2f), Enemy, trigger: true);
+        Box("shield", new Vector3(10, 0, 0), new Vector3(0.3f, 2f, 2f), Enemy, trigger: true);
         body.GameObject.Tag = "Hurt_Level_1";
         head.GameObject.Tag = "Hurt_Level_1";
 
-        // Facing +x, 2 units a frame: one step touches both tagged zones, and only the first one counts.
-        var shot = Fire(Vector3.Zero, 90f);
+        // Facing +x, 2 units a frame: the step from 18.5 to 20.5 touches both tagged zones; only the first counts.
+        var shot = Fire(new Vector3(0.5f, 0, 0), 90f);
 
         host.StepSeconds(0.5f);
 
