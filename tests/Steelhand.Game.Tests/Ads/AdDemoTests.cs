@@ -13,7 +13,7 @@ public sealed class AdDemoTests : IDisposable
     public AdDemoTests()
     {
         var settings = AdsHarness.QuickSettings();
-        settings.EventsOnWorkerThread = true;
+        settings.WorkerThreadEvents = true;
         _game = AdsHarness.Simulated(settings, out _network);
     }
 

@@ -18,7 +18,7 @@ public sealed class AdFunnelTests : IDisposable
     private void Start(Action<AdSimulatorSettings>? adjust = null, bool waitForAdverts = true, bool recordTracking = true)
     {
         var settings = AdsHarness.QuickSettings();
-        settings.EventsOnWorkerThread = true;
+        settings.WorkerThreadEvents = true;
         adjust?.Invoke(settings);
         _game = AdsHarness.Simulated(settings, out _network, recordTracking);
         _game.Initialize();
@@ -140,7 +140,7 @@ public sealed class AdFunnelTests : IDisposable
         if (budgetSpent)
         {
             // Nothing ever fills: the first loads and their five retries all fail.
-            Start(s => { s.FillRate = 0; s.LoadLatencySeconds = 0; }, waitForAdverts: false);
+            Start(s => { s.FillRate = 0; s.LoadSeconds = 0; }, waitForAdverts: false);
             _game.FramesUntil(() => Funnel().Count(e => e.Contains("_request_failed", StringComparison.Ordinal)) == 2, "both loads to fail for good");
             Assert.Equal(6, Funnel().Count(e => e == "fullads_request:session_start"));
             _game.Tracking.Clear();
@@ -148,7 +148,7 @@ public sealed class AdFunnelTests : IDisposable
         else
         {
             // The network has not even finished starting.
-            Start(s => s.LoadLatencySeconds = 100, waitForAdverts: false);
+            Start(s => s.LoadSeconds = 100, waitForAdverts: false);
         }
         var failed = 0;
 
@@ -190,7 +190,7 @@ public sealed class AdFunnelTests : IDisposable
     [Fact]
     public void A_video_that_fails_to_display_calls_onFailed_at_the_end_of_the_frame()
     {
-        Start(s => s.ShowFailureRate = 1);
+        Start(s => s.FailureRate = 1);
         var failed = 0;
         Assert.True(_game.Ads.ShowRewardedVideo(() => { }, "speed_up_crate", () => failed++));
         Assert.Equal(0, failed);

@@ -74,7 +74,7 @@ public sealed class AdSimulatorTests : IDisposable
     [Fact]
     public void With_adverts_switched_off_nothing_loads_every_show_fails_and_no_banner_appears()
     {
-        Start(s => s.AdsEnabled = false);
+        Start(s => s.Enabled = false);
         _network.LoadInterstitial();
         _network.LoadRewardedVideo();
         _network.LoadBanner(BannerSize.Smart, BannerPosition.Bottom);
@@ -93,7 +93,7 @@ public sealed class AdSimulatorTests : IDisposable
     {
         Start();
         LoadBoth();
-        _network.Settings.AdsEnabled = false;
+        _network.Settings.Enabled = false;
         Assert.False(_network.IsInterstitialReady());
         Assert.False(_network.IsRewardedVideoAvailable());
     }
@@ -191,7 +191,7 @@ public sealed class AdSimulatorTests : IDisposable
     [Fact]
     public void With_a_show_failure_rate_of_one_the_advert_never_displays()
     {
-        Start(s => s.ShowFailureRate = 1);
+        Start(s => s.FailureRate = 1);
         LoadBoth();
         _network.ShowRewardedVideo();
         _game.Frames();
@@ -203,7 +203,7 @@ public sealed class AdSimulatorTests : IDisposable
     [Fact]
     public void Events_can_arrive_on_a_worker_thread_in_the_order_they_happened()
     {
-        Start(s => s.EventsOnWorkerThread = true);
+        Start(s => s.WorkerThreadEvents = true);
         _network.Init("0a1b2c3d4");
         _network.LoadInterstitial();
         _game.FramesUntil(() => _events.Count >= 2, "initialisation and the load");
@@ -258,7 +258,7 @@ public sealed class AdSimulatorTests : IDisposable
     public void Rates_outside_zero_to_one_are_clamped_with_a_warning(double fill, double failure, double expectedFill, double expectedFailure)
     {
         using var log = new LogCapture();
-        var settings = new AdSimulatorSettings { FillRate = fill, ShowFailureRate = failure };
+        var settings = new AdSimulatorSettings { FillRate = fill, FailureRate = failure };
         Assert.Equal(expectedFill, settings.Fill);
         Assert.Equal(expectedFailure, settings.ShowFailure);
         Assert.True(log.Contains("FillRate", LogLevel.Warning));

@@ -78,7 +78,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
 
     public void Init(string appKey)
     {
-        Log.Info($"Simulated ad network starting (adverts {(Settings.AdsEnabled ? "on" : "off")}).");
+        Log.Info($"Simulated ad network starting (adverts {(Settings.Enabled ? "on" : "off")}).");
         Schedule(() =>
         {
             _initialised = true;
@@ -93,7 +93,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
         info => Raise(() => OnInterstitialAdReady?.Invoke(info)),
         error => Raise(() => OnInterstitialAdLoadFailed?.Invoke(error)));
 
-    public bool IsInterstitialReady() => Settings.AdsEnabled && _interstitial.Ready is not null;
+    public bool IsInterstitialReady() => Settings.Enabled && _interstitial.Ready is not null;
 
     public void ShowInterstitial() => Show(_interstitial, AdvertKind.Interstitial,
         info => Raise(() => OnInterstitialAdOpened?.Invoke(info)),
@@ -105,7 +105,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
         info => Raise(() => OnRewardedAdReady?.Invoke(info)),
         error => Raise(() => OnRewardedAdLoadFailed?.Invoke(error)));
 
-    public bool IsRewardedVideoAvailable() => Settings.AdsEnabled && _rewarded.Ready is not null;
+    public bool IsRewardedVideoAvailable() => Settings.Enabled && _rewarded.Ready is not null;
 
     public void ShowRewardedVideo() => Show(_rewarded, AdvertKind.RewardedVideo,
         info => Raise(() => OnRewardedAdOpened?.Invoke(info)),
@@ -116,7 +116,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
     public void LoadBanner(BannerSize size, BannerPosition position)
     {
         if (_bannerLoading) return;
-        if (!Settings.AdsEnabled)
+        if (!Settings.Enabled)
         {
             Log.Info("Simulated banner not loaded: adverts are switched off.");
             return;
@@ -125,7 +125,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
         Schedule(() =>
         {
             _bannerLoading = false;
-            if (!Settings.AdsEnabled || !Fills()) return;
+            if (!Settings.Enabled || !Fills()) return;
             _bannerProduct = PickProduct();
             if (!_bannerHidden) ShowBannerStrip();
         });
@@ -134,7 +134,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
     public void DisplayBanner()
     {
         _bannerHidden = false;
-        if (_bannerProduct is not null && Settings.AdsEnabled) ShowBannerStrip();
+        if (_bannerProduct is not null && Settings.Enabled) ShowBannerStrip();
     }
 
     public void HideBanner()
@@ -147,7 +147,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
 
     public void Step(GameEngine engine)
     {
-        if (!Settings.AdsEnabled && IsBannerShown) _banner!.Hide();
+        if (!Settings.Enabled && IsBannerShown) _banner!.Hide();
         if (_scheduled.Count == 0) return;
         var now = engine.Clock.UnscaledTime;
         var due = _scheduled.Where(s => s.DueAt <= now).ToArray();
@@ -175,7 +175,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
         Schedule(() =>
         {
             unit.Loading = false;
-            if (!Settings.AdsEnabled)
+            if (!Settings.Enabled)
             {
                 failed(new AdError(AdsOffCode, "Adverts are switched off"));
                 return;
@@ -195,7 +195,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
     private void Show(SimulatedUnit unit, AdvertKind kind, Action<AdInfo> opened, Action<AdError, AdInfo> showFailed)
     {
         var info = unit.Ready ?? new AdInfo(unit.Name, NetworkName, string.Empty);
-        if (!Settings.AdsEnabled || unit.Ready is null || unit.Product is null)
+        if (!Settings.Enabled || unit.Ready is null || unit.Product is null)
         {
             showFailed(new AdError(ShowFailedCode, "No advert is loaded"), info);
             return;
@@ -264,7 +264,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
 
     private SimulatedProduct PickProduct() => SimulatedProduct.All[_random.Next(SimulatedProduct.All.Count)];
 
-    private void Raise(Action raise) => _pump.Raise(Settings.EventsOnWorkerThread, raise);
+    private void Raise(Action raise) => _pump.Raise(Settings.WorkerThreadEvents, raise);
 
     private sealed class SimulatedUnit(string name)
     {

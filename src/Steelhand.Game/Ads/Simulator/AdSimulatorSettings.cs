@@ -3,39 +3,39 @@ using Steelhand.Engine;
 namespace Steelhand.Game.Ads.Simulator;
 
 /// <summary>
-/// Tunables of the simulated ad network, bound from the "Ads:Simulator" settings section. Read at the time
-/// of use, so changing them takes effect at the next load or show.
+/// Tunables of the simulated ad network, bound from the "Ads" settings section (next to the application
+/// key). Read at the time of use, so changing them takes effect at the next load or show.
 /// </summary>
 public sealed class AdSimulatorSettings
 {
-    public const string SectionName = "Ads:Simulator";
+    public const string SectionName = "Ads";
 
     /// <summary>Off: no advert ever loads, every show reports unavailable and no banner appears.</summary>
-    public bool AdsEnabled { get; set; } = true;
+    public bool Enabled { get; set; } = true;
 
     /// <summary>Share of loads that find an advert, 0 to 1.</summary>
-    public double FillRate { get; set; } = 0.9;
+    public double FillRate { get; set; } = 1.0;
 
     /// <summary>Seconds (real time) from a load request to its result.</summary>
-    public double LoadLatencySeconds { get; set; } = 1.5;
+    public double LoadSeconds { get; set; } = 1.0;
 
     /// <summary>Seconds an advert counts down before it can be closed (and a rewarded video pays).</summary>
     public double AdvertSeconds { get; set; } = 5;
 
     /// <summary>Share of shows that fail to display, 0 to 1.</summary>
-    public double ShowFailureRate { get; set; }
+    public double FailureRate { get; set; }
 
     /// <summary>Raise the network's events on a worker thread, as a device library does.</summary>
-    public bool EventsOnWorkerThread { get; set; } = true;
+    public bool WorkerThreadEvents { get; set; } = true;
 
     /// <summary>Fixes the random draws (fill, failures, products) when set.</summary>
     public int? Seed { get; set; }
 
     internal double Fill => Rate(FillRate, nameof(FillRate));
 
-    internal double ShowFailure => Rate(ShowFailureRate, nameof(ShowFailureRate));
+    internal double ShowFailure => Rate(FailureRate, nameof(FailureRate));
 
-    internal float Latency => Seconds(LoadLatencySeconds, nameof(LoadLatencySeconds));
+    internal float Latency => Seconds(LoadSeconds, nameof(LoadSeconds));
 
     internal float Length => Seconds(AdvertSeconds, nameof(AdvertSeconds));
 

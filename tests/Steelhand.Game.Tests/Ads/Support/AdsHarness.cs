@@ -68,10 +68,10 @@ internal sealed class AdsHarness : IDisposable
     public static AdSimulatorSettings QuickSettings() => new()
     {
         FillRate = 1,
-        LoadLatencySeconds = 0.5,
+        LoadSeconds = 0.5,
         AdvertSeconds = 5,
-        ShowFailureRate = 0,
-        EventsOnWorkerThread = false,
+        FailureRate = 0,
+        WorkerThreadEvents = false,
         Seed = 11,
     };
 
