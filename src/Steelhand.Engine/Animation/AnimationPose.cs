@@ -89,8 +89,6 @@ public sealed class AnimationPose
         }
     }
 
-    internal int RecordedCount => _order.Count;
-
     private Transform? Resolve(string path)
     {
         if (path.Length == 0) return Root;
