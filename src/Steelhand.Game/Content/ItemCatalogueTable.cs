@@ -37,10 +37,10 @@ public static class ItemCatalogueTable
     public static readonly IReadOnlyList<RankRow> Ranks =
     [
         //  rank                MaxLv stat× grow/lv cd×   cd−/lv shots price +price ticket +ticket evolve
-        new(ItemRank.COMMON,    5,    1.0f, 0.10f,  1.00f, 0.01f, 0,    40,   20,    2,     1,      8),
-        new(ItemRank.RARE,      5,    1.6f, 0.10f,  0.95f, 0.01f, 1,    150,  50,    4,     2,      16),
-        new(ItemRank.EPIC,      5,    2.5f, 0.10f,  0.90f, 0.01f, 2,    450,  120,   8,     3,      30),
-        new(ItemRank.LEGENDARY, 5,    4.0f, 0.10f,  0.85f, 0.01f, 3,    1200, 300,   15,    5,      0),
+        new(ItemRank.COMMON,    5,    1.0f, 0.10f,  1.00f, 0.008f, 0,   40,   20,    2,     1,      8),
+        new(ItemRank.RARE,      5,    1.6f, 0.10f,  0.95f, 0.008f, 1,   150,  50,    4,     2,      16),
+        new(ItemRank.EPIC,      5,    2.5f, 0.10f,  0.90f, 0.008f, 2,   450,  120,   8,     3,      30),
+        new(ItemRank.LEGENDARY, 5,    4.0f, 0.10f,  0.85f, 0.008f, 3,   1200, 300,   15,    5,      0),
     ];
 
     public static readonly IReadOnlyList<ItemRow> Items =

@@ -19,8 +19,11 @@ public sealed class HttpRemoteConfigService : KeyValueRemoteConfigService, IDisp
             throw new ArgumentException($"Remote configuration needs an absolute http or https address, not \"{url}\".", nameof(url));
         Url = url;
         _ownsClient = client is null;
-        _http = client ?? new HttpClient { MaxResponseContentBufferSize = MaxResponseBytes };
-        _http.Timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(10);
+        _http = client ?? new HttpClient
+        {
+            MaxResponseContentBufferSize = MaxResponseBytes,
+            Timeout = timeout > TimeSpan.Zero ? timeout : TimeSpan.FromSeconds(10),
+        };
     }
 
     public Uri Url { get; }

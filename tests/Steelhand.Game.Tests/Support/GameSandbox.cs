@@ -58,6 +58,19 @@ public sealed class GameSandbox : IDisposable
         return Boot();
     }
 
+    /// <summary>Steps frames until the condition holds, waiting for work that finishes on other threads (bounded by real time).</summary>
+    public bool StepUntilReal(Func<bool> condition, double seconds = 20)
+    {
+        var deadline = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > deadline) return false;
+            Host.Step();
+            Thread.Sleep(2);
+        }
+        return true;
+    }
+
     /// <summary>The text stored under a key, read back from a fresh store over the saved file.</summary>
     public string? SavedText(string key)
     {
