@@ -129,7 +129,7 @@ public sealed class AdvertOverlay : Behaviour
     private void Build(Transform root)
     {
         var ink = new Color(0.08f, 0.08f, 0.10f);
-        var backdrop = AdvertUi.Panel("imgAdBackdrop", root, new Color(0.04f, 0.04f, 0.06f, 0.97f));
+        var backdrop = AdvertUi.Panel("imgAdBackdrop", root, new Color(0.04f, 0.04f, 0.06f));
         backdrop.RectTransform.Stretch();
 
         _card = AdvertUi.Panel(CardName, root, Color.White);

@@ -28,7 +28,7 @@ public sealed class BannerStrip : Behaviour
 
     internal void Show(SimulatedProduct product)
     {
-        _strip.Color = product.Card;
+        _strip.Color = Color.Lerp(product.Card, Color.White, 0.65f); // light enough for dark text whatever the product
         _product.Text = $"{product.Name} - {product.Tagline}";
         GameObject.SetActive(true);
     }
