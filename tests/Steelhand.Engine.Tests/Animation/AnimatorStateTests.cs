@@ -260,4 +260,29 @@ public sealed class AnimatorStateTests
         Assert.True(animator.GetCurrentAnimatorStateInfo(1).IsName("Upper.Wave"));
         Assert.True(animator.GetCurrentAnimatorStateInfo(0).IsName("Walk"));
     }
+
+    [Fact]
+    public void Animator_made_before_its_bones_and_under_an_inactive_parent_still_rebinds_them()
+    {
+        var host = NewHost();
+        var hidden = new GameObject("roster");
+        hidden.SetActive(false);
+        var model = new GameObject("model");
+        model.Transform.SetParent(hidden.Transform, false);
+        var animator = model.AddComponent<Animator>();
+        animator.Controller = Fighter();
+        var arm = new GameObject("Arm"); // the rig comes after the animator
+        arm.Transform.SetParent(model.Transform, false);
+        arm.Transform.LocalPosition = new Vector3(0, 1, 0);
+
+        host.StepSeconds(1f);
+        Assert.Equal(0f, animator.GetCurrentAnimatorStateInfo(0).NormalizedTime); // hidden: not playing
+
+        hidden.SetActive(true);
+        animator.Play("Attack", 0, 0f);
+        host.StepSeconds(0.2f);
+        Assert.NotEqual(0f, arm.Transform.LocalPosition.Z);
+        animator.Rebind();
+        Assert.Equal(new Vector3(0, 1, 0), arm.Transform.LocalPosition);
+    }
 }
