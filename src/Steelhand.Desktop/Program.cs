@@ -26,7 +26,15 @@ public static class Program
         Sanitise(settings);
         var facts = new ApplicationFacts();
         if (settings.DataDir.Length > 0) facts.PersistentDataPath = settings.DataDir;
-        Log.Info($"Saves go to {facts.PersistentDataPath}.");
+        try
+        {
+            Directory.CreateDirectory(facts.PersistentDataPath);
+            Log.Info($"Saves go to {facts.PersistentDataPath}.");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"The data directory {facts.PersistentDataPath} cannot be made ({ex.Message}); progress will not be saved.");
+        }
 
         var stats = new FrameStats();
         string scene;
@@ -108,6 +116,7 @@ public static class Program
                 TargetFrameRate = settings.Window.TargetFrameRate,
                 Antialiasing = settings.Window.Antialiasing,
                 Facts = facts,
+                StartSound = RaylibAudioDevice.TryStart,
             });
         }
         catch (Exception ex)

@@ -1,0 +1,50 @@
+using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
+
+namespace Steelhand.Desktop.Tests;
+
+public sealed class HeadlessRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("steelhand-headless-").FullName;
+
+    [Fact]
+    public void Headless_run_of_600_frames_exits_0_and_writes_a_sane_report()
+    {
+        var report = Path.Combine(_dir, "r.json");
+        var data = Path.Combine(_dir, "data");
+        var run = DesktopProcess.Run(["--headless", "--frames", "600", "--report", report, "--data-dir", data], _dir);
+        output.WriteLine(run.Output);
+
+        Assert.False(run.TimedOut, "the headless run did not finish");
+        Assert.Equal(0, run.ExitCode);
+        var json = JObject.Parse(File.ReadAllText(report));
+        Assert.Equal(600, (int)json["frames"]!);
+        Assert.Equal("Demo", (string?)json["scene"]);
+        var median = (double)json["frameMs"]!["median"]!;
+        var p99 = (double)json["frameMs"]!["p99"]!;
+        Assert.True(median >= 0 && p99 >= median, $"median {median}, p99 {p99}");
+        Assert.True((double)json["allocatedBytesPerFrame"]! >= 0);
+        Assert.Equal(0, (int)json["errors"]!);
+        Assert.True((int)json["warnings"]! >= 0);
+        Assert.True(Directory.Exists(data), "the data directory was not used");
+    }
+
+    [Fact]
+    public void An_unknown_scene_is_an_error_in_the_report_and_the_demo_opens_instead()
+    {
+        var report = Path.Combine(_dir, "r.json");
+        var run = DesktopProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--report", report, "--data-dir", _dir], _dir);
+        output.WriteLine(run.Output);
+        Assert.Equal(0, run.ExitCode);
+        var json = JObject.Parse(File.ReadAllText(report));
+        Assert.Equal("Demo", (string?)json["scene"]);
+        Assert.Equal(1, (int)json["errors"]!);
+        Assert.Contains("Nowhere", run.Output);
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { /* left for the system to clean */ }
+    }
+}

@@ -1,0 +1,56 @@
+using Newtonsoft.Json.Linq;
+using Xunit.Abstractions;
+
+namespace Steelhand.Desktop.Tests;
+
+public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
+{
+    private readonly string _dir = Directory.CreateTempSubdirectory("steelhand-window-").FullName;
+
+    [SkippableFact]
+    public void Window_run_of_120_frames_exits_0_and_saves_a_screenshot_that_is_not_one_flat_colour()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.SkipReason);
+        output.WriteLine($"display {display.Display}{(display.StartedHere ? " (Xvfb started by the test)" : "")}");
+
+        var shot = Path.Combine(_dir, "shot.png");
+        var report = Path.Combine(_dir, "w.json");
+        var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_dir, "data")],
+            _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Display! });
+        output.WriteLine(run.Output);
+        KeepScreenshot(shot);
+
+        Assert.False(run.TimedOut, "the window run did not finish");
+        Assert.Equal(0, run.ExitCode);
+        var png = PngImage.Read(shot);
+        Assert.Equal(540, png.Width);
+        Assert.Equal(960, png.Height);
+        var colours = png.DistinctColours();
+        Assert.True(colours > 50, $"the screenshot has only {colours} colours");
+        // The interface panel is drawn over the lower part and the 3D scene above it: they differ.
+        Assert.NotEqual(png.Pixel(270, 100), png.Pixel(270, 870));
+
+        var json = JObject.Parse(File.ReadAllText(report));
+        Assert.Equal("window", (string?)json["host"]);
+        Assert.Equal(120, (int)json["frames"]!);
+        Assert.Equal(0, (int)json["errors"]!);
+    }
+
+    /// <summary>Copies the screenshot next to the test results, so a person can look at it.</summary>
+    private void KeepScreenshot(string shot)
+    {
+        if (!File.Exists(shot)) return;
+        var dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
+        Directory.CreateDirectory(dir);
+        var kept = Path.Combine(dir, "window-run.png");
+        File.Copy(shot, kept, overwrite: true);
+        output.WriteLine($"screenshot kept at {kept}");
+    }
+
+    public void Dispose()
+    {
+        try { Directory.Delete(_dir, recursive: true); }
+        catch (IOException) { /* left for the system to clean */ }
+    }
+}
