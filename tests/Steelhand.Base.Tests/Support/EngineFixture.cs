@@ -45,3 +45,10 @@ public sealed class EngineFixture : IDisposable
 
     public void Dispose() => Logs.Dispose();
 }
+
+public static class AudioFixtureExtensions
+{
+    /// <summary>Steps until a voice's source has stopped playing.</summary>
+    public static void StepUntilStopped(this EngineFixture world, _BaseFeatures.Sounds.Audio voice) =>
+        world.FramesUntil(() => !voice.audioSource.IsPlaying);
+}
