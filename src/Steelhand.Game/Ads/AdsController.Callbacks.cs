@@ -26,13 +26,12 @@ public abstract partial class AdsController
 
     void IInterstitialCallback.onOpened(string placement) => Dispatch(() => Raise(onInterstitialOpened, placement));
 
+    // The failed advert is used up and nothing else would load the next one, so a load always follows
+    // (with the budget refilled when it was spent); otherwise the game would have no interstitial for the run.
     void IInterstitialCallback.onShowFailed(string placement) => Dispatch(() =>
     {
-        if (_retryLoadInterstitial <= 0)
-        {
-            _retryLoadInterstitial = RefilledRetryBudget;
-            LoadInterstitial(placement);
-        }
+        if (_retryLoadInterstitial <= 0) _retryLoadInterstitial = RefilledRetryBudget;
+        LoadInterstitial(placement);
         Raise(onInterstitialShowFailed, placement);
     });
 
@@ -65,13 +64,11 @@ public abstract partial class AdsController
 
     void IRewardedVideoCallback.onOpened(string placement) => Dispatch(() => Raise(onRewardedVideoOpened, placement));
 
+    // As for interstitials: a load always follows, or every later offer would fail for the rest of the run.
     void IRewardedVideoCallback.onShowFailed(string placement) => Dispatch(() =>
     {
-        if (_retryLoadRewardedVideo <= 0)
-        {
-            _retryLoadRewardedVideo = RefilledRetryBudget;
-            LoadRewardedVideo(placement);
-        }
+        if (_retryLoadRewardedVideo <= 0) _retryLoadRewardedVideo = RefilledRetryBudget;
+        LoadRewardedVideo(placement);
         Raise(onRewardedVideoShowFailed, placement);
         CallSafely(onShowVideoFailed, "rewarded video failure");
     });

@@ -188,7 +188,7 @@ public sealed class AdFunnelTests : IDisposable
     }
 
     [Fact]
-    public void A_video_that_fails_to_display_calls_onFailed_at_the_end_of_the_frame()
+    public void A_video_that_fails_to_display_calls_onFailed_at_the_end_of_the_frame_and_the_next_one_loads()
     {
         Start(s => s.FailureRate = 1);
         var failed = 0;
@@ -196,7 +196,13 @@ public sealed class AdFunnelTests : IDisposable
         Assert.Equal(0, failed);
         _game.Frames();
         Assert.Equal(1, failed);
-        Assert.Equal(["videoads_show:speed_up_crate", "af_rewarded_show", "videoads_show_failed:speed_up_crate"], Funnel());
+        Assert.Equal(["videoads_show:speed_up_crate", "af_rewarded_show", "videoads_request:speed_up_crate", "videoads_show_failed:speed_up_crate"], Funnel());
+
+        // The next video loads, so the player's next offer can still pay.
+        _network.Settings.FailureRate = 0;
+        _game.FramesUntil(() => _network.IsRewardedVideoAvailable(), "the next video");
+        Assert.True(_game.Ads.ShowRewardedVideo(() => { }, "speed_up_crate", () => failed++));
+        Assert.Equal(1, failed);
     }
 
     [Fact]

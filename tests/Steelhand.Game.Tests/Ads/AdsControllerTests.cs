@@ -137,6 +137,22 @@ public sealed class AdsControllerTests : IDisposable
         Assert.Equal(4, interstitial ? _game.Ads.RetryLoadInterstitial : _game.Ads.RetryLoadRewardedVideo);
     }
 
+    [Theory]
+    [InlineData(true, "loadInterstitial")]
+    [InlineData(false, "loadRewarded")]
+    public void After_a_failed_display_the_next_advert_is_loaded_whatever_the_budget(bool interstitial, string load)
+    {
+        StartMediation();
+        var kind = interstitial ? "Interstitial" : "RewardedVideo";
+
+        Raise(interstitial, "showFailed");
+        _game.Frames();
+
+        Assert.Equal(1, _mediation.Count(load));
+        Assert.Equal([$"on{kind}Request:session_start", $"on{kind}ShowFailed:session_start"], _game.Events.Entries);
+        Assert.Equal(AdsController.InitialRetryBudget, interstitial ? _game.Ads.RetryLoadInterstitial : _game.Ads.RetryLoadRewardedVideo);
+    }
+
     [Fact]
     public void TryLoad_spends_the_budget_and_stops_at_zero()
     {
