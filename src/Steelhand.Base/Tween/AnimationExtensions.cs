@@ -47,6 +47,16 @@ public static partial class AnimationExtensions
     public static SimpleImageColor DOColorImage(this Component target, Color start, Color end) =>
         new(Need<Image>(target), start, end, IdOf(target));
 
+    /// <summary>Recolours the renderer (sprite-like world object) on the target's object.</summary>
+    public static SimpleSpriteColor DOColorSprite(this Component target, Color start, Color end) =>
+        new(Need<Renderer>(target), start, end, IdOf(target));
+
+    public static AdvancedSpriteColor DOColorSprite(this Component target, KeyNode<Color>[] keys) =>
+        new(Need<Renderer>(target), keys, IdOf(target));
+
+    public static SpriteSheetAnimation DOSpriteSheet(this Component target, Sprite[] sprites) =>
+        new(Need<Renderer>(target), sprites, IdOf(target));
+
     public static ImageSheetAnimation DOImageSheet(this Component target, Sprite[] sprites) =>
         new(Need<Image>(target), sprites, IdOf(target));
 

@@ -254,3 +254,43 @@ public class TweenTargetTests
         Assert.Equal(new Color(1.5f, 0.75f, 0.3f, 1.5f), last);
     }
 }
+
+public class SpriteTweenTests
+{
+    [Fact]
+    public void Sprite_colour_and_sheet_tweens_drive_the_renderers_own_material()
+    {
+        using var world = new EngineFixture();
+        var shared = new Material(Color.White);
+        var go = EngineFixture.Object("sprite");
+        var renderer = go.AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = shared;
+        var frames = Enumerable.Range(0, 2).Select(i => new Sprite(new Texture2D(1, 1, $"f{i}"))).ToArray();
+
+        go.Transform.DOColorSprite(Color.White, Color.Red).SetDuration(0.1f).Play();
+        world.Seconds(0.3f);
+        renderer.DOSpriteSheet(frames).SetCurve(PresetCurves.Linear).UpdateManual(0.9f);
+
+        Assert.Equal(Color.Red, renderer.Material!.Color);
+        Assert.Same(frames[1].Texture, renderer.Material.Texture);
+        Assert.Equal(Color.White, shared.Color);
+    }
+
+    [Fact]
+    public void Keyed_sprite_colours_pass_through_each_key()
+    {
+        using var world = new EngineFixture();
+        var renderer = EngineFixture.Object("sprite").AddComponent<MeshRenderer>();
+        renderer.SharedMaterial = new Material(Color.White);
+        KeyNode<Color>[] keys = [new(0, Color.Black), new(0.5f, Color.Red), new(1, Color.Blue)];
+
+        var tween = renderer.DOColorSprite(keys).SetCurve(PresetCurves.Linear).SetDuration(1f);
+        tween.Play();
+        Assert.Equal(Color.Black, renderer.Material!.Color);
+        world.Seconds(0.5f);
+        Assert.InRange(renderer.Material.Color.R, 0.95f, 1f);
+        world.Seconds(0.6f);
+
+        Assert.Equal(Color.Blue, renderer.Material.Color);
+    }
+}
