@@ -214,6 +214,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
             return;
         }
         _showing = info;
+        Log.Info($"Simulated {(kind == AdvertKind.Interstitial ? "interstitial" : "rewarded video")} shown: {product.Name}.");
         var overlay = _overlay ??= CreateOverlay();
         overlay.Show(kind, product, Settings.Length);
         opened(info);
@@ -245,6 +246,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
     {
         if (_overlay is null || _showing is not { } info) return;
         _showing = null;
+        Log.Info(completed ? "Simulated advert closed." : "Simulated advert closed early; no reward.");
         if (_overlay.Kind == AdvertKind.Interstitial)
         {
             Raise(() => OnInterstitialAdClosed?.Invoke(info));
