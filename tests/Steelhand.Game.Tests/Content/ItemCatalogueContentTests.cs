@@ -122,6 +122,20 @@ public class ItemCatalogueContentTests
         Assert.All(Catalogue, d => Assert.Null(d.Icon));
     }
 
+    [Theory]
+    [InlineData("Gun003", 0, "\"Id\": 7,")]
+    [InlineData("-1", 0, "\"Id\": -1,")]
+    [InlineData("Gun999", 2, "")]
+    public void The_dump_tool_prints_an_authored_entry_or_refuses_an_unknown_id(string id, int exitCode, string fragment)
+    {
+        using var logs = new LogCapture();
+        var output = new StringWriter();
+
+        Assert.Equal(exitCode, ItemDumpTool.Run(id, output));
+        Assert.Contains(fragment, output.ToString());
+        Assert.Equal(exitCode != 0, logs.Contains("names no item", LogLevel.Error));
+    }
+
     private sealed class StubArt : IItemArt
     {
         private static readonly Texture2D Pixel = new(1, 1);
