@@ -1,3 +1,4 @@
+using _BaseFeatures.Sounds;
 using Steelhand.Engine;
 using Steelhand.Game.Rewards;
 
@@ -37,6 +38,8 @@ public sealed partial class DataManager
     /// <summary>The completed tutorial checkpoints.</summary>
     public readonly TutorialData Guideline;
 
+    private readonly PreloadAudios _preloadAudios;
+
     public static DataManager? Singleton { get; private set; }
 
     /// <summary>Fired once, without arguments, after the last catalogue asset was added.</summary>
@@ -47,6 +50,9 @@ public sealed partial class DataManager
 
     /// <summary>The in-memory counters of this launch.</summary>
     public static DataCached Cache => Require()._cache;
+
+    /// <summary>The preloaded sound tables (music, character and interface clips), filled as the clips arrive.</summary>
+    public static PreloadAudios Audios => Require()._preloadAudios;
 
     /// <summary>True once the whole catalogue has arrived.</summary>
     public bool IsCatalogueLoaded { get; private set; }
@@ -83,8 +89,9 @@ public sealed partial class DataManager
         _indexStage = ReadStageIndex();
         // 6. Crates (first run: four empty slots, saved at once).
         DataCrates = LoadCrates();
-        // 7. Tutorial checkpoints and in-memory counters.
+        // 7. Tutorial checkpoints, in-memory counters and the sound tables.
         Guideline = new TutorialData();
+        _preloadAudios = new PreloadAudios();
         // 8. A first launch starts every rewarded-video cooldown now.
         SeedVideoCooldowns();
     }
