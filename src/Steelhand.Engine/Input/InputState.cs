@@ -16,6 +16,9 @@ public sealed class InputState
     private readonly HashSet<KeyCode> _keysPressed = new();
     private readonly HashSet<KeyCode> _pendingKeys = new();
     private readonly List<int> _scratch = new();
+    private readonly HashSet<int> _changed = new();
+    private readonly HashSet<int> _began = new();
+    private readonly HashSet<int> _ended = new();
     private string _pendingText = string.Empty;
 
     private enum Kind { Down, Move, Up }
@@ -74,9 +77,12 @@ public sealed class InputState
 
         foreach (var p in _pointers.Values) p.LastFramePosition = p.Position;
 
-        var changed = new HashSet<int>();
-        var began = new HashSet<int>();
-        var ended = new HashSet<int>();
+        var changed = _changed;
+        var began = _began;
+        var ended = _ended;
+        changed.Clear();
+        began.Clear();
+        ended.Clear();
         while (_queue.Count > 0)
         {
             var e = _queue.Peek();
@@ -108,8 +114,12 @@ public sealed class InputState
         }
 
         _touches.Clear();
-        foreach (var (id, p) in _pointers.OrderBy(kv => kv.Key))
+        _scratch.Clear();
+        foreach (var id in _pointers.Keys) _scratch.Add(id);
+        _scratch.Sort();
+        foreach (var id in _scratch)
         {
+            var p = _pointers[id];
             var delta = p.Position - p.LastFramePosition;
             TouchPhase phase;
             if (began.Contains(id) && !ended.Contains(id)) phase = TouchPhase.Began;

@@ -29,8 +29,10 @@ public sealed class EventSystem
 
     internal void Process()
     {
-        foreach (var touch in _engine.Input.Touches)
+        var touches = _engine.Input.Touches;
+        for (var i = 0; i < touches.Count; i++)
         {
+            var touch = touches[i];
             try { Handle(touch); }
             catch (Exception ex) { Log.Exception(ex, "Pointer event handling failed"); }
         }
