@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Steelhand.Engine;
+using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Data;
 
@@ -62,7 +63,7 @@ public sealed partial class DataManager
             }
             SaveItemData();
         }
-        if (unlocked) ItemUnlocked?.Invoke(id);
+        if (unlocked) TrackingHelper.TrackUnlockItem(id);
         return unlocked;
     }
 

@@ -45,9 +45,6 @@ public sealed partial class DataManager
     /// <summary>Fired once, without arguments, after the last catalogue asset was added.</summary>
     public static event Action? OnLoaded;
 
-    /// <summary>Raised when added fragments unlock an item (the tracking reports it as "unlock_item").</summary>
-    public static event Action<ItemIdentifier>? ItemUnlocked;
-
     /// <summary>The in-memory counters of this launch.</summary>
     public static DataCached Cache => Require()._cache;
 
@@ -132,6 +129,5 @@ public sealed partial class DataManager
     {
         Singleton = null;
         OnLoaded = null;
-        ItemUnlocked = null;
     }
 }

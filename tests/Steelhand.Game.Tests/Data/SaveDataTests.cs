@@ -58,15 +58,13 @@ public class SaveDataTests : IDisposable
     public void Fragments_for_an_unowned_item_unlock_it_at_the_threshold(int offset, bool expectUnlocked, bool expectResult)
     {
         var threshold = Unlock(ItemIdentifier.Gun004);
-        var unlockedEvents = new List<ItemIdentifier>();
-        DataManager.ItemUnlocked += unlockedEvents.Add;
-
         var result = _data.AddFragment(ItemIdentifier.Gun004, threshold + offset);
 
         Assert.Equal(expectResult, result);
         Assert.True(_data.TryGetItem(ItemIdentifier.Gun004, out var item));
         Assert.Equal(new ItemModel(ItemIdentifier.Gun004, ItemRank.COMMON, 1, expectUnlocked ? offset : threshold + offset, expectUnlocked), item);
-        Assert.Equal(expectUnlocked ? new[] { ItemIdentifier.Gun004 } : Array.Empty<ItemIdentifier>(), unlockedEvents);
+        var reported = _game.Tracking.Events.Where(e => e.Name == "unlock_item").Select(e => e["id"]);
+        Assert.Equal(expectUnlocked ? new[] { "Gun004" } : Array.Empty<string>(), reported);
         Assert.Contains("\"Gun004\":", _game.SavedText(PrefKeys.Inventory));
     }
 

@@ -34,6 +34,9 @@ public sealed class GameSandbox : IDisposable
 
     public HeadlessHost Host { get; private set; }
 
+    /// <summary>The events the game reported to the tracking services.</summary>
+    public TrackingRecorder Tracking { get; private set; } = null!;
+
     public PreferenceStore Prefs => Host.Engine.RequireService<PreferenceStore>();
 
     public AssetStore Assets => Host.Engine.RequireService<AssetStore>();
@@ -82,6 +85,7 @@ public sealed class GameSandbox : IDisposable
     private HeadlessHost NewHost()
     {
         var host = new HeadlessHost(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = Directory } });
+        Tracking = TrackingServices.InstallRecorder(host.Engine);
         return host;
     }
 
