@@ -71,8 +71,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private static CameraView? EffectOf(RenderQueue q)
     {
         CameraView? found = null;
-        foreach (var c in q.Cameras)
-            if (c.EffectActive) found = c;
+        for (var i = 0; i < q.Cameras.Count; i++)
+            if (q.Cameras[i].EffectActive) found = q.Cameras[i];
         return found;
     }
 

@@ -42,8 +42,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
             return;
         }
         var first = true;
-        foreach (var view in queue.Cameras)
+        for (var i = 0; i < queue.Cameras.Count; i++)
         {
+            var view = queue.Cameras[i];
             Clear(view, first);
             first = false;
             DrawPass(queue, view);
@@ -84,19 +85,26 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.SetCullFace(CullFront);
         if (_lit.IsReady) _lit.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
 
-        foreach (var d in queue.Opaque)
-            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+        DrawList(queue.Opaque, view);
 
         queue.SortTransparent(view.Position);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawParticles(queue, view);
-        foreach (var d in queue.Transparent)
-            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+        DrawList(queue.Transparent, view);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
+    }
+
+    private void DrawList(IReadOnlyList<MeshDraw> draws, in CameraView view)
+    {
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+        }
     }
 
     private void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
@@ -118,8 +126,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var cubeMaterial = _particleMaterial;
         var quadsOpen = false;
         Rlgl.DisableBackfaceCulling();
-        foreach (var p in queue.Particles)
+        for (var i = 0; i < queue.Particles.Count; i++)
         {
+            var p = queue.Particles[i];
             if (!view.Draws(p.Layer)) continue;
             if (p.Shape == ParticleShape.Cube)
             {

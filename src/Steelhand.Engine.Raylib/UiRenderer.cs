@@ -30,8 +30,10 @@ internal sealed class UiRenderer : IDisposable
         Rlgl.DisableDepthTest();
         var vertices = list.Vertices;
         var clipped = false;
-        foreach (var cmd in list.Commands)
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Count; i++)
         {
+            var cmd = commands[i];
             switch (cmd.Kind)
             {
                 case UiDrawKind.Triangles:

@@ -115,12 +115,14 @@ public sealed class WindowHost : IDisposable
         if (focused != Engine.HasFocus)
         {
             if (!focused) _input.ReleaseAll(Engine.Input);
+            Log.Info(focused ? "Window gained focus." : "Window lost focus.");
             Engine.SetFocus(focused);
         }
         var minimised = Rl.IsWindowMinimized();
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            Log.Info(minimised ? "Window minimised: pausing." : "Window restored: resuming.");
             Engine.SetPaused(minimised);
         }
     }

@@ -37,13 +37,30 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, (int)json["errors"]!);
     }
 
+    [SkippableFact]
+    public void Window_opens_at_the_size_the_settings_ask_for()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.SkipReason);
+        var shot = Path.Combine(_dir, "small.png");
+        var run = DesktopProcess.Run(["--frames", "30", "--width", "360", "--height", "640", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data")],
+            _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Display! });
+        output.WriteLine(run.Output);
+        KeepScreenshot(shot, "window-360x640.png");
+
+        Assert.Equal(0, run.ExitCode);
+        var png = PngImage.Read(shot);
+        Assert.Equal((360, 640), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 50);
+    }
+
     /// <summary>Copies the screenshot next to the test results, so a person can look at it.</summary>
-    private void KeepScreenshot(string shot)
+    private void KeepScreenshot(string shot, string name = "window-run.png")
     {
         if (!File.Exists(shot)) return;
         var dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
         Directory.CreateDirectory(dir);
-        var kept = Path.Combine(dir, "window-run.png");
+        var kept = Path.Combine(dir, name);
         File.Copy(shot, kept, overwrite: true);
         output.WriteLine($"screenshot kept at {kept}");
     }

@@ -24,9 +24,10 @@ internal sealed class RenderWorld : IFrameSystem
 
     public float FogDensity { get; set; }
 
-    public IReadOnlyList<Renderer> Renderers => _renderers;
-    public IReadOnlyList<Light> Lights => _lights;
-    public IReadOnlyList<ParticleSystem> ParticleSystems => _particles;
+    // Lists, not interfaces, so walking them each frame allocates nothing.
+    public List<Renderer> Renderers => _renderers;
+    public List<Light> Lights => _lights;
+    public List<ParticleSystem> ParticleSystems => _particles;
 
     public Camera? MainCamera
     {
@@ -39,7 +40,7 @@ internal sealed class RenderWorld : IFrameSystem
     }
 
     /// <summary>Cameras by depth; cameras of equal depth keep the order they were enabled in.</summary>
-    public IReadOnlyList<Camera> CamerasInOrder()
+    public List<Camera> CamerasInOrder()
     {
         // Depth can change at any time, so the order is checked each call (the list is tiny).
         _ordered.Clear();
