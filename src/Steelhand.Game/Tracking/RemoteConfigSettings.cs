@@ -4,12 +4,13 @@ namespace Steelhand.Game.Tracking;
 public sealed class RemoteConfigSettings
 {
     public const string FileSource = "file";
+    public const string BundledSource = "bundled";
     public const string HttpSource = "http";
 
-    /// <summary>"file" (default) or "http".</summary>
-    public string Source { get; set; } = FileSource;
+    /// <summary>"file" or "bundled" (default: the file beside the program), "http" (the <see cref="Url"/>), or an http(s) address itself.</summary>
+    public string Source { get; set; } = BundledSource;
 
-    /// <summary>The JSON file of the "file" source; relative paths start beside the program.</summary>
+    /// <summary>The JSON file of the file source; relative paths start beside the program.</summary>
     public string FilePath { get; set; } = JsonFileRemoteConfigService.DefaultFileName;
 
     /// <summary>The endpoint of the "http" source.</summary>
@@ -17,19 +18,24 @@ public sealed class RemoteConfigSettings
 
     public double TimeoutSeconds { get; set; } = 10;
 
-    /// <summary>Builds the service the settings ask for. An unknown source name is logged and the file source used.</summary>
+    /// <summary>Builds the service the settings ask for. An unknown source name is logged and the bundled file used.</summary>
     public IRemoteConfigService CreateService(TimeProvider? clock = null)
     {
-        if (string.Equals(Source, HttpSource, StringComparison.OrdinalIgnoreCase))
-        {
-            if (Uri.TryCreate(Url, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps))
-                return new HttpRemoteConfigService(url, TimeSpan.FromSeconds(TimeoutSeconds), clock: clock);
-            Steelhand.Engine.Log.Error($"Remote configuration address \"{Url}\" is not an http or https address; every fetch will fail.");
-            return new UnreachableRemoteConfigService($"invalid address \"{Url}\"");
-        }
-        if (!string.Equals(Source, FileSource, StringComparison.OrdinalIgnoreCase))
+        var source = (Source ?? string.Empty).Trim();
+        if (string.Equals(source, HttpSource, StringComparison.OrdinalIgnoreCase)) return Http(Url, clock);
+        if (source.StartsWith("http://", StringComparison.OrdinalIgnoreCase) || source.StartsWith("https://", StringComparison.OrdinalIgnoreCase))
+            return Http(source, clock);
+        if (source.Length > 0 && !string.Equals(source, FileSource, StringComparison.OrdinalIgnoreCase) && !string.Equals(source, BundledSource, StringComparison.OrdinalIgnoreCase))
             Steelhand.Engine.Log.Warning($"Unknown remote configuration source \"{Source}\"; the bundled file is used.");
         var path = Path.IsPathRooted(FilePath) ? FilePath : Path.Combine(AppContext.BaseDirectory, FilePath);
         return new JsonFileRemoteConfigService(path, clock);
+    }
+
+    private IRemoteConfigService Http(string address, TimeProvider? clock)
+    {
+        if (Uri.TryCreate(address, UriKind.Absolute, out var url) && (url.Scheme == Uri.UriSchemeHttp || url.Scheme == Uri.UriSchemeHttps))
+            return new HttpRemoteConfigService(url, TimeSpan.FromSeconds(TimeoutSeconds), clock: clock);
+        Steelhand.Engine.Log.Error($"Remote configuration address \"{address}\" is not an http or https address; every fetch will fail.");
+        return new UnreachableRemoteConfigService($"invalid address \"{address}\"");
     }
 }

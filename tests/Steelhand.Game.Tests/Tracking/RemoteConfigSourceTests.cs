@@ -113,6 +113,8 @@ public class RemoteConfigSourceTests : IDisposable
     [InlineData("file", "", typeof(JsonFileRemoteConfigService))]
     [InlineData("HTTP", "http://127.0.0.1:5080/remote-config", typeof(HttpRemoteConfigService))]
     [InlineData("http", "ftp://127.0.0.1/remote-config", typeof(UnreachableRemoteConfigService))]
+    [InlineData("bundled", "", typeof(JsonFileRemoteConfigService))]
+    [InlineData("http://127.0.0.1:5080/remote-config", "", typeof(HttpRemoteConfigService))]
     [InlineData("carrier pigeon", "", typeof(JsonFileRemoteConfigService))]
     public void The_setting_chooses_the_source(string source, string url, Type expected)
     {
