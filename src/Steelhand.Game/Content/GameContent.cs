@@ -1,0 +1,20 @@
+using _BaseFeatures.Sounds;
+using Steelhand.Engine;
+
+namespace Steelhand.Game.Content;
+
+/// <summary>
+/// Puts everything the game's artists would author into the asset store before the first scene:
+/// the item catalogue, the audio mixer and the synthesised sounds. Safe to call once per engine.
+/// </summary>
+public static class GameContent
+{
+    public static void Install(GameEngine engine)
+    {
+        var store = engine.RequireService<AssetStore>();
+        if (store.Contains(ItemCatalogueBuilder.KeyOf(Data.ItemIdentifier.None))) return;
+        ItemCatalogueBuilder.Register(store);
+        store.Register(AudioManager.MIXER_ADDRESS, AudioManager.CreateDefaultMixer());
+        _BaseFeatures.Sounds.Synth.GameAudioContent.Register(store);
+    }
+}
