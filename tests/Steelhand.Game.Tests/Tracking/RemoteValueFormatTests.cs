@@ -124,4 +124,23 @@ public class RemoteValueFormatTests
         Assert.Equal(ItemIdentifier.Gun003, items.Weapon_Range_HammerData!.Id);
         Assert.Null(items.Armor_Body_1);
     }
+
+    [Fact]
+    public void The_local_backend_serves_the_built_in_defaults()
+    {
+        var root = new DirectoryInfo(AppContext.BaseDirectory);
+        while (root is not null && !File.Exists(Path.Combine(root.FullName, "Steelhand.slnx"))) root = root.Parent;
+        Assert.NotNull(root);
+        var file = Path.Combine(root.FullName, "tools", "Steelhand.Backend", "Defaults", "remote-config.json");
+        var values = KeyValueRemoteConfigService.ParseValues(File.ReadAllText(file));
+
+        var defaults = new RemoteConfigHandle();
+        var served = Filled(values.Select(v => (v.Key, v.Value)).ToArray());
+
+        foreach (var field in typeof(RemoteConfigHandle).GetFields())
+        {
+            Assert.True(values.ContainsKey(field.Name), $"the backend does not serve {field.Name}");
+            Assert.Equal(Newtonsoft.Json.JsonConvert.SerializeObject(field.GetValue(defaults)), Newtonsoft.Json.JsonConvert.SerializeObject(field.GetValue(served)));
+        }
+    }
 }
