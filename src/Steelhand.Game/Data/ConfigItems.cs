@@ -39,7 +39,8 @@ public sealed class ConfigItems
     /// <summary>The models held by the 24 fields, in declaration order (empty fields skipped).</summary>
     public IEnumerable<ItemJsonModel> Models()
     {
-        foreach (var field in typeof(ConfigItems).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance))
+        var fields = typeof(ConfigItems).GetFields(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance);
+        foreach (var field in fields.OrderBy(f => f.MetadataToken))
             if (field.GetValue(this) is ItemJsonModel model) yield return model;
     }
 
