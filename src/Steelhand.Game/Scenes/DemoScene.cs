@@ -30,6 +30,7 @@ public static class DemoScene
         var fist = BuildFist();
         var sparks = BuildSparks(fist.Transform);
         var counter = BuildInterface(fist, sparks);
+        DemoShowcase.Build(counter.Transform.Root);
         if (autoplay) counter.AutoTapSeconds = 0.75f;
     }
 
