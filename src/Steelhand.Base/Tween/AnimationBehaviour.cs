@@ -49,6 +49,9 @@ public sealed class AnimationBehaviour : Behaviour
         }
     }
 
+    /// <summary>The driver, including one made but not set up yet; null when there is none (nothing to stop or kill).</summary>
+    internal static AnimationBehaviour? Existing => Singleton ?? (Usable(_pending) ? _pending : null);
+
     private static bool Usable(AnimationBehaviour? d) =>
         d is not null && !d.IsDestroyed && !d.IsDestroyPending && ReferenceEquals(d._engine, GameEngine.Current);
 

@@ -92,7 +92,7 @@ public static partial class AnimationExtensions
         DOKill(IdOf(target));
     }
 
-    public static void DOKill(int id) => AnimationBehaviour.Singleton?.KillAnimation(id);
+    public static void DOKill(int id) => AnimationBehaviour.Existing?.KillAnimation(id);
 
     /// <summary>Kills every animation keyed by <paramref name="root"/> itself (its schedules, not the tweens of its object).</summary>
     public static void CancelSchedule(this EngineObject root)
@@ -101,7 +101,7 @@ public static partial class AnimationExtensions
         DOKill(root.InstanceId);
     }
 
-    public static void DOKillAll(this object any) => AnimationBehaviour.Singleton?.KillAll();
+    public static void DOKillAll(this object any) => AnimationBehaviour.Existing?.KillAll();
 
     private static Scheduler Schedule(int id, EngineObject? keeper, Action method, float time, bool forever)
     {

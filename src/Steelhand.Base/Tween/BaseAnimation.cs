@@ -82,7 +82,7 @@ public abstract class BaseAnimation
     public void Stop()
     {
         isCompleted = true;
-        AnimationBehaviour.Singleton?.CleanUp(GetInstanceID());
+        AnimationBehaviour.Existing?.CleanUp(GetInstanceID());
     }
 
     /// <summary>Applies the curve at a given progress once, outside the frame loop.</summary>

@@ -188,3 +188,28 @@ public class TweenDriverTests
         Assert.Equal(0, AnimationBehaviour.Singleton!.ListenerCount);
     }
 }
+
+public class PendingDriverTests
+{
+    [Fact]
+    public void Tweens_played_and_killed_inside_a_scene_builder_reach_the_driver_made_there()
+    {
+        using var world = new EngineFixture(withDriver: false);
+        var done = new List<string>();
+        world.Engine.Scenes.Register("Boot", _ =>
+        {
+            AnimationBehaviour.CreateSingleton();
+            var kept = new GameObject("kept");
+            var killed = new GameObject("killed");
+            kept.Transform.DOMoveX(0, 1).SetDuration(0.1f).OnComplete(() => done.Add("kept")).Play();
+            killed.Transform.DOMoveX(0, 1).SetDuration(0.1f).OnComplete(() => done.Add("killed")).Play();
+            killed.Transform.DOKill();
+        });
+
+        world.Engine.Scenes.LoadImmediate("Boot");
+        world.Seconds(0.5f);
+
+        Assert.Equal(["kept"], done);
+        Assert.Single(world.Engine.Scenes.Persistent.GetRootGameObjects(), g => g.Name == "DOAnimation");
+    }
+}
