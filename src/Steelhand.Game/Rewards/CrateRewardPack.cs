@@ -16,8 +16,10 @@ public class CrateRewardPack : RewardPack
     public string GetCountdownString()
     {
         var t = TimeSpan.FromSeconds(RequireDuration);
-        return t.Hours > 0
-            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}H", t.Hours)
+        // Whole hours, not the hours component: a day-long crate reads "24H", not "0:00".
+        var hours = (int)t.TotalHours;
+        return hours > 0
+            ? string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0}H", hours)
             : string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0:D}:{1:D2}", t.Minutes, t.Seconds);
     }
 }
