@@ -39,7 +39,7 @@ public static class EffectSynth
                 hz *= 1f + jitter;
             }
             phase += hz / sampleRate;
-            var s = Oscillator.Sample(layer.Wave, phase, ref noise);
+            var s = Oscillator.Sample(layer.Wave, phase, hz / sampleRate, ref noise);
             if (layer.Crackle > 0f && jitterNoise.Next01() < layer.Crackle) s += jitterNoise.Next() * 3f;
             if (sweepFilter && (i & 31) == 0) low.SetCutoff(layer.LowPass * MathF.Pow(layer.LowPassTo / layer.LowPass, u), sampleRate);
             if (layer.LowPass > 0f) s = low.LowPass(s);

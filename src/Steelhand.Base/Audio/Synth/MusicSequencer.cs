@@ -119,11 +119,11 @@ public static class MusicSequencer
                 var f = hz;
                 if (inst.VibratoDepth > 0f && t > 0.15f) f *= MathF.Pow(2f, inst.VibratoDepth / 12f * MathF.Sin(MathF.Tau * inst.VibratoHz * t));
                 phase += f / sampleRate;
-                var s = Oscillator.Sample(inst.Wave, phase, ref _noise);
+                var s = Oscillator.Sample(inst.Wave, phase, f / sampleRate, ref _noise);
                 if (hz2 > 0f)
                 {
                     phase2 += hz2 / sampleRate;
-                    s = 0.5f * (s + Oscillator.Sample(inst.Wave, phase2, ref _noise));
+                    s = 0.5f * (s + Oscillator.Sample(inst.Wave, phase2, hz2 / sampleRate, ref _noise));
                 }
                 if (inst.LowPass > 0f) s = filter.LowPass(s);
                 Mix(first + i, s * inst.Gain * inst.Envelope.Gain(t, length));
