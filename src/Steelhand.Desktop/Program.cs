@@ -121,7 +121,7 @@ public static class Program
         }
         catch (Exception ex)
         {
-            Log.Error($"The window could not be opened: {ex.Message} Use --headless to run without one.");
+            Log.Error($"{ex.Message} Use --headless to run without a window.");
             return 1;
         }
         using (host)

@@ -22,6 +22,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions? options = null)
     {
         Options = options ?? new WindowHostOptions();
+        if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException($"The window cannot open: {reason}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         OpenWindow(Options);
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");

@@ -54,6 +54,22 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.True(png.DistinctColours() > 50);
     }
 
+    [SkippableFact]
+    public void Without_a_reachable_display_the_window_run_fails_cleanly_and_says_why()
+    {
+        Skip.IfNot(OperatingSystem.IsLinux(), "the display check is for X11");
+        var free = Enumerable.Range(150, 50).First(n => !File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock"));
+        var report = Path.Combine(_dir, "r.json");
+        var run = DesktopProcess.Run(["--frames", "10", "--report", report, "--data-dir", Path.Combine(_dir, "data")],
+            _dir, new Dictionary<string, string> { ["DISPLAY"] = $":{free}" });
+        output.WriteLine(run.Output);
+
+        Assert.Equal(1, run.ExitCode);
+        Assert.Contains($"the X display :{free} cannot be reached", run.Output);
+        Assert.Contains("--headless", run.Output);
+        Assert.Equal(1, (int)JObject.Parse(File.ReadAllText(report))["errors"]!);
+    }
+
     /// <summary>Copies the screenshot next to the test results, so a person can look at it.</summary>
     private void KeepScreenshot(string shot, string name = "window-run.png")
     {
