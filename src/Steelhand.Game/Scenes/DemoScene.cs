@@ -40,8 +40,9 @@ public static class DemoScene
         var cam = go.AddComponent<Camera>();
         cam.FieldOfView = 52f;
         cam.ClearColor = new Color(0.09f, 0.11f, 0.15f);
-        go.Transform.Position = new Vector3(0f, 2.3f, -5.4f);
-        go.Transform.LookAt(new Vector3(0f, 1.05f, 0f));
+        // Aimed above the fist, so it sits in the free band between the two panels.
+        go.Transform.Position = new Vector3(0f, 2.5f, -5.6f);
+        go.Transform.LookAt(new Vector3(0f, 1.95f, 0f));
     }
 
     private static void BuildLights()
@@ -78,7 +79,7 @@ public static class DemoScene
     {
         var root = new GameObject("Fist");
         root.Transform.Position = new Vector3(0f, 1.45f, 0f);
-        root.Transform.LocalScale = new Vector3(1.05f);
+        root.Transform.LocalScale = new Vector3(0.85f);
         var t = root.Transform;
         var steel = new Material(Steel, "Steel") { Specular = 0.6f };
         var dark = new Material(DarkSteel, "Dark Steel") { Specular = 0.35f };
