@@ -7,10 +7,11 @@ namespace _BaseFeatures.Utilities;
 /// <summary>
 /// Copies a scene object hierarchy the way instantiating a template does: names, activity, layers, tags,
 /// transforms and every component with its field values. References that point inside the template are
-/// redirected to the copy's own objects; assets (sprites, clips, materials) and callbacks are shared;
-/// lists, arrays and click-listener lists are copied so copy and template never share them. Set-up of
-/// the copy's behaviours runs after the whole copy exists. Meant for idle templates: runtime state such
-/// as a sound that is playing is not carried over meaningfully.
+/// redirected to the copy's own objects; assets (sprites, clips, materials) are shared; lists, arrays
+/// and click-listener lists are copied so copy and template never share them. Runtime wiring is not
+/// copied, as an instantiated template would not carry it: callback and event fields and routine
+/// handles start empty, for the copy's own set-up to fill. Set-up of the copy's behaviours runs after
+/// the whole copy exists. Meant for idle templates: a sound that is playing is not carried over.
 /// </summary>
 public static class SceneObjectCopier
 {
@@ -91,11 +92,14 @@ public static class SceneObjectCopier
         {
             foreach (var field in type.GetFields(InstanceFields))
             {
-                if (field.IsLiteral) continue;
+                if (field.IsLiteral || IsRuntimeWiring(field.FieldType)) continue;
                 field.SetValue(to, Remap(field.GetValue(from), map));
             }
         }
     }
+
+    // Callbacks bound to the template and handles of its running routines would act on the template.
+    private static bool IsRuntimeWiring(Type t) => typeof(Delegate).IsAssignableFrom(t) || typeof(Routine).IsAssignableFrom(t);
 
     private static bool IsEngineBase(Type t) =>
         t == typeof(Behaviour) || t == typeof(Component) || t == typeof(EngineObject) || t == typeof(object);

@@ -149,6 +149,8 @@ public class PoolTests
         public List<Image> Images = new();
         public int Awakened;
         public Color SeenColour;
+        public Action? OnHit;
+        public Routine? Running;
 
         protected override void Awake()
         {
@@ -172,6 +174,8 @@ public class PoolTests
         panel.Icon = icon;
         panel.Outside = outside;
         panel.Images.Add(icon);
+        panel.OnHit = () => clicks += 100;
+        panel.Running = panel.StartRoutine(Forever());
 
         var copy = SceneObjectCopier.Copy(panel);
         var copyIcon = copy.Transform.Find("icon")!.GameObject.GetComponent<Image>()!;
@@ -188,5 +192,12 @@ public class PoolTests
         Assert.Equal(panel.Awakened + 1, copy.Awakened);
         Assert.Equal(Color.Blue, copy.SeenColour);
         Assert.Equal(1 + 1 + 10, clicks);
+        Assert.Null(copy.OnHit);
+        Assert.Null(copy.Running);
+    }
+
+    private static System.Collections.IEnumerator Forever()
+    {
+        while (true) yield return null;
     }
 }
