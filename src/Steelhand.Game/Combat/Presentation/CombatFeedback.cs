@@ -20,5 +20,14 @@ public static class CombatFeedback
 
     public static void Play(AudioId.UI id) => AudioUtilities.PlaySound(Clips?.UIs.Get(id), 1f);
 
+    /// <summary>Music plays at 0.3.</summary>
+    public const float MusicVolume = 0.3f;
+
+    /// <summary>Starts the music track (the first of the scene).</summary>
+    public static void PlayMusic(AudioId.Music id) => AudioUtilities.PlayMusic(Clips?.Musics.Get(id), MusicVolume);
+
+    /// <summary>Cross-fades to another music track.</summary>
+    public static void ChangeMusic(AudioId.Music id) => AudioUtilities.ChangeMusic(Clips?.Musics.Get(id), MusicVolume);
+
     private static PreloadAudios? Clips => GameEngine.Current?.GetService<PreloadAudios>();
 }

@@ -1,0 +1,107 @@
+using Steelhand.Engine;
+using Steelhand.Game.Data;
+
+namespace Steelhand.Game.Combat;
+
+/// <summary>
+/// On the hands object, beside the hands animator: mounts the two equipped weapons and hands the
+/// hand clips' timing events to the player.
+/// </summary>
+public sealed class HandController : Behaviour
+{
+    private PlayerController? _playerListener;
+
+    public WeaponController? wpLeft;
+    public WeaponController? wpRight;
+
+    public Transform? ContainerBareHandLeft;
+    public Transform? ContainerBareHandRight;
+    public Transform? ContainerGunLeft;
+    public Transform? ContainerGunRight;
+    public Transform? ContainerSwordLeft;
+    public Transform? ContainerSwordRight;
+
+    public IWeaponIconSwitch? WeaponIconSwitchableGUI;
+
+    public PlayerController? Listener
+    {
+        get => _playerListener;
+        set => _playerListener = value;
+    }
+
+    /// <summary>The weapon of a side; none for <see cref="HandSide.NONE"/>.</summary>
+    public WeaponController? GetWeapon(HandSide side) => side switch
+    {
+        HandSide.LEFT => wpLeft,
+        HandSide.RIGHT => wpRight,
+        _ => null,
+    };
+
+    /// <summary>Mounts the left and then the right weapon of the equipment slots, with the items' stats.</summary>
+    public void LoadWeapons(PlayerController listener)
+    {
+        _playerListener = listener;
+        wpLeft = Mount(HandSide.LEFT, DataManager.GetDataWeaponLeft(), DataManager.GetPropertiesWeaponLeft(), listener);
+        wpRight = Mount(HandSide.RIGHT, DataManager.GetDataWeaponRight(), DataManager.GetPropertiesWeaponRight(), listener);
+        var leftGun = wpLeft is RangedWeapon;
+        var rightGun = wpRight is RangedWeapon;
+        WeaponIconSwitchableGUI?.Switch(leftGun && rightGun ? 0 : leftGun ? 1 : rightGun ? 2 : 3);
+    }
+
+    /// <summary>The mount of a class and side; none (logged) for a class no hand carries.</summary>
+    public Transform? GetContainer(ItemClass itemClass, HandSide side)
+    {
+        var left = side == HandSide.LEFT;
+        switch (itemClass)
+        {
+            case ItemClass.BARE_HAND: return left ? ContainerBareHandLeft : ContainerBareHandRight;
+            case ItemClass.SWORD: return left ? ContainerSwordLeft : ContainerSwordRight;
+            case ItemClass.GUN: return left ? ContainerGunLeft : ContainerGunRight;
+            default:
+                Log.Error(new ArgumentOutOfRangeException(nameof(itemClass), itemClass, "No hand mount carries this class.").Message);
+                return null;
+        }
+    }
+
+    private WeaponController? Mount(HandSide side, WeaponProperties definition, ItemModel item, PlayerController listener)
+    {
+        var container = GetContainer(definition.Class, side);
+        if (container is null) return null;
+        if (definition.WeaponPrefab is null)
+        {
+            Log.Error($"{definition} has no weapon model; the {side} hand stays empty.");
+            return null;
+        }
+        var model = definition.WeaponPrefab.Instantiate(container);
+        var weapon = model.GetComponentInChildren<WeaponController>(true);
+        if (weapon is null)
+        {
+            Log.Error($"The weapon model of {definition} has no weapon behaviour; the {side} hand stays empty.");
+            return null;
+        }
+        weapon.Side = side;
+        weapon.FireRate = definition.FireRate;
+        weapon.Combo = item.Combo(definition);
+        weapon.Damage = item.Damage(definition);
+        weapon.Cooldown = item.Cooldown(definition);
+        weapon.WeaponListener = listener;
+        model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
+        model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        return weapon;
+    }
+
+    // ---- timing events of the hand clips ----------------------------------------------------
+
+    private void OnHoldingHand() => _playerListener?.HoldingHand();
+
+    private void MakeDamage()
+    {
+        if (_playerListener is null) return;
+        _playerListener.MakeDamage();
+        _playerListener.AttackCompleted();
+    }
+
+    private void OnDodged() => _playerListener?.OnDodged();
+
+    private void RollbackNone() => _playerListener?.RollbackNone();
+}
