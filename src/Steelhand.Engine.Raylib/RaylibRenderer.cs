@@ -54,7 +54,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         {
             _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
             _scene.Render(_queue);
-            _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.EffectTint);
+            _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint);
         }
         else _scene.Render(_queue);
 

@@ -8,7 +8,7 @@ namespace Steelhand.Engine.Raylib;
 internal sealed class ScreenEffectPass : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _grey, _vignette, _tint;
+    private readonly int _grey, _vignette, _glitch, _time, _tint;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -24,6 +24,8 @@ internal sealed class ScreenEffectPass : IDisposable
         _grey = Rl.GetShaderLocation(_shader, "greyscale");
         _vignette = Rl.GetShaderLocation(_shader, "vignette");
         _tint = Rl.GetShaderLocation(_shader, "tint");
+        _glitch = Rl.GetShaderLocation(_shader, "glitch");
+        _time = Rl.GetShaderLocation(_shader, "time");
     }
 
     public bool IsReady { get; }
@@ -40,11 +42,13 @@ internal sealed class ScreenEffectPass : IDisposable
         Rl.BeginTextureMode(_target);
     }
 
-    public void EndAndDraw(float greyscale, float vignette, Color tint)
+    public void EndAndDraw(float greyscale, float vignette, float glitch, float time, Color tint)
     {
         Rl.EndTextureMode();
         Rl.SetShaderValue(_shader, _grey, greyscale, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _vignette, vignette, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _glitch, glitch, ShaderUniformDataType.Float);
+        Rl.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _tint, RaylibConvert.Rgb(tint), ShaderUniformDataType.Vec3);
         Rl.BeginShaderMode(_shader);
         var tex = _target.Texture;

@@ -117,11 +117,25 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform float greyscale;
         uniform float vignette;
+        uniform float glitch;
+        uniform float time;
         uniform vec3 tint;
         out vec4 finalColor;
         void main()
         {
-            vec4 c = texture(texture0, fragTexCoord) * fragColor;
+            vec2 uv = fragTexCoord;
+            vec4 c;
+            if (glitch > 0.0)
+            {
+                // Horizontal bands torn sideways, changing twenty times a second, and split colour channels.
+                float band = floor(uv.y * 28.0);
+                float n = fract(sin(band * 12.9898 + floor(time * 20.0) * 78.233) * 43758.5453);
+                uv.x += (n - 0.5) * 0.12 * glitch * step(0.55, n);
+                float split = 0.012 * glitch;
+                c = vec4(texture(texture0, uv + vec2(split, 0.0)).r, texture(texture0, uv).g,
+                         texture(texture0, uv - vec2(split, 0.0)).b, 1.0) * fragColor;
+            }
+            else c = texture(texture0, uv) * fragColor;
             float y = dot(c.rgb, vec3(0.299, 0.587, 0.114));
             vec3 rgb = mix(c.rgb, vec3(y), greyscale);
             float d = distance(fragTexCoord, vec2(0.5)) * 1.4142;

@@ -16,6 +16,7 @@ public readonly record struct CameraView(
     bool EffectActive,
     float Greyscale,
     float Vignette,
+    float Glitch,
     Color EffectTint)
 {
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);

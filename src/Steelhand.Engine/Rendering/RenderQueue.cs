@@ -72,7 +72,7 @@ public sealed class RenderQueue
         var t = cam.Transform;
         var fx = cam.Effect;
         return new CameraView(cam, t.Position, t.Rotation, cam.FieldOfView, cam.NearClipPlane, cam.FarClipPlane,
-            cam.ClearFlags, cam.ClearColor, cam.CullingMask, fx.IsActive, fx.Greyscale, fx.Vignette, fx.Tint);
+            cam.ClearFlags, cam.ClearColor, cam.CullingMask, fx.IsActive, fx.Greyscale, fx.Vignette, fx.Glitch, fx.Tint);
     }
 
     private void AddMesh(MeshRenderer r)

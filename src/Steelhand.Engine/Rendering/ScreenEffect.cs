@@ -1,10 +1,11 @@
 namespace Steelhand.Engine;
 
-/// <summary>A full-screen look applied to what a camera drew: grey, darkened edges, a tint.</summary>
+/// <summary>A full-screen look applied to what a camera drew: grey, darkened edges, a tint, a glitch.</summary>
 public sealed class ScreenEffect
 {
     private float _greyscale;
     private float _vignette;
+    private float _glitch;
 
     public bool Enabled { get; set; }
 
@@ -22,9 +23,16 @@ public sealed class ScreenEffect
         set => _vignette = MathUtil.Clamp01(value);
     }
 
+    /// <summary>0 for a steady picture, 1 for strong torn bands and split colours that flicker.</summary>
+    public float Glitch
+    {
+        get => _glitch;
+        set => _glitch = MathUtil.Clamp01(value);
+    }
+
     /// <summary>Multiplied into the result.</summary>
     public Color Tint { get; set; } = Color.White;
 
     /// <summary>Whether the effect changes anything at all.</summary>
-    public bool IsActive => Enabled && (_greyscale > 0f || _vignette > 0f || Tint != Color.White);
+    public bool IsActive => Enabled && (_greyscale > 0f || _vignette > 0f || _glitch > 0f || Tint != Color.White);
 }

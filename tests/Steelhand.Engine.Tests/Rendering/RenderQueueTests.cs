@@ -74,6 +74,25 @@ public sealed class RenderQueueTests
         Assert.Equal(1f, view.Greyscale);
     }
 
+    [Theory]
+    [InlineData(false, 1f, 0f, 0f, false)]
+    [InlineData(true, 0f, 0f, 0f, false)]
+    [InlineData(true, 0f, 0f, 0.5f, true)]
+    [InlineData(true, 0f, 0.3f, 0f, true)]
+    [InlineData(true, 0.2f, 0f, 0f, true)]
+    public void The_screen_effect_counts_only_when_switched_on_and_changing_something(bool enabled, float grey, float vignette, float glitch, bool active)
+    {
+        var cam = NewCamera("cam");
+        cam.Effect.Enabled = enabled;
+        cam.Effect.Greyscale = grey;
+        cam.Effect.Vignette = vignette;
+        cam.Effect.Glitch = glitch;
+        _queue.Build(_host.Engine);
+        var view = Assert.Single(_queue.Cameras);
+        Assert.Equal(active, view.EffectActive);
+        Assert.Equal(glitch, view.Glitch);
+    }
+
     [Fact]
     public void Shown_renderers_become_draws_with_their_world_matrix_and_hidden_ones_do_not()
     {
