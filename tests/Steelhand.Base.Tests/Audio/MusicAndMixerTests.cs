@@ -115,6 +115,24 @@ public class MusicAndMixerTests
     }
 
     [Fact]
+    public void Music_off_leaves_effects_audible_and_change_volume_fades_to_the_target()
+    {
+        using var audio = new AudioWorld();
+        AudioUtilities.PlayMusic(AudioWorld.Clip("menu", 30), 0.3f);
+        audio.World.Seconds(1.1f);
+
+        AudioUtilities.MusicVolumeOff();
+        audio.Manager.MusicTheme!.ChangeVolume(0.1f);
+        audio.World.Seconds(0.5f);
+        Assert.InRange(audio.Manager.MusicTheme.audioSource.Volume, 0.18f, 0.22f);
+        audio.World.Seconds(0.6f);
+
+        Assert.Equal(0.1f, audio.Manager.MusicTheme.audioSource.Volume, 3);
+        Assert.Equal(0f, audio.Gain("Music"));
+        Assert.Equal(1f, audio.Gain("SFX"));
+    }
+
+    [Fact]
     public void A_switch_made_before_the_mixer_arrived_is_applied_when_it_does()
     {
         using var world = new Support.EngineFixture();
