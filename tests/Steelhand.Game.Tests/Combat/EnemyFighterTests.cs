@@ -1,0 +1,139 @@
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Combat;
+using Steelhand.Game.Tests.Combat.Support;
+
+namespace Steelhand.Game.Tests.Combat;
+
+public class EnemyFighterTests : IDisposable
+{
+    private readonly CombatArena _arena = new();
+    private EnemyController? _enemy;
+    private Animator? _animator;
+
+    public void Dispose() => _arena.Dispose();
+
+    private EnemyController Spawn(Func<GameObject>? bullet = null)
+    {
+        _enemy = _arena.SpawnEnemy(root =>
+        {
+            _animator = TestAnimators.Add(root, TestAnimators.EnemyTriggers);
+            if (bullet is not null) root.GetComponent<EnemyController>()!.Bullet = bullet();
+        });
+        return _enemy;
+    }
+
+    private static GameObject BulletTemplate<T>(float duration) where T : BulletEnemy, new()
+    {
+        var template = new GameObject(typeof(T).Name);
+        template.SetActive(false);
+        template.AddComponent<T>().Duration = duration;
+        return template;
+    }
+
+    [Fact]
+    public void The_opponent_attacks_when_its_cooldown_runs_out_at_its_attack_speed()
+    {
+        _arena.Random.Speed = 1.3f;
+        _arena.Random.CoinValue = 80;
+        Spawn();
+        Assert.Equal(1.3f, _enemy!.AttackSpeed);
+
+        _arena.StepSeconds(4.9f);
+        Assert.False(_animator!.IsTriggerSet(HashKeyEnemy.AttackRight));
+        _arena.StepSeconds(0.2f);
+        Assert.True(_animator.IsTriggerSet(HashKeyEnemy.AttackRight));
+        Assert.Equal(1.3f, _animator.Speed);
+        Assert.Equal(5f, EnemyConstant.COOLDOWN_ATTACK);
+        Assert.Equal(7f, EnemyConstant.COOLDOWN_DODGE);
+    }
+
+    [Fact]
+    public void A_strike_hurts_the_player_with_the_clips_multiplier()
+    {
+        Spawn();
+        _enemy!.MakeDamage(0.5f);
+        Assert.Equal(950f, _arena.Player.Health);
+    }
+
+    [Fact]
+    public void A_light_bullet_flies_straight_and_always_arrives()
+    {
+        Spawn(() => BulletTemplate<LightBulletEnemy>(1f));
+        _enemy!.MakeShot(1f);
+        var bullet = Assert.Single(_arena.LiveRoots<LightBulletEnemy>());
+        Assert.Equal(new Vector3(0f, 2f, CombatArena.EnemyDistance), bullet.Transform.Position);
+
+        _arena.StepSeconds(0.5f);
+        Assert.Equal(1000f, _arena.Player.Health);
+        Assert.Equal(2f, bullet.Transform.Position.Y, 3); // a straight line at the height of the view
+
+        _arena.StepSeconds(0.55f);
+        Assert.Equal(900f, _arena.Player.Health);
+        Assert.Empty(_arena.LiveRoots<LightBulletEnemy>()); // back in the pool
+    }
+
+    [Fact]
+    public void A_heavy_bullet_arcs_and_the_state_on_arrival_decides_whether_it_hurts()
+    {
+        Spawn(() => BulletTemplate<HeavyBulletEnemy>(1f));
+        _enemy!.MakeShot(1f);
+        var bullet = Assert.Single(_arena.LiveRoots<HeavyBulletEnemy>());
+        _arena.StepSeconds(0.5f);
+        Assert.True(bullet.Transform.Position.Y > 2.05f);
+
+        _arena.Player.OnDefense();
+        _arena.StepSeconds(0.55f);
+        Assert.Equal(1000f, _arena.Player.Health);
+        Assert.False(bullet.IsFlying);
+    }
+
+    [Fact]
+    public void A_hit_during_the_skill_lowers_health_without_a_reaction()
+    {
+        _arena.Random.SkillRolls.Enqueue(true);
+        Spawn();
+        _arena.StepSeconds(5.1f);
+        Assert.True(_animator!.IsTriggerSet(HashKeyEnemy.Skill));
+        Assert.Equal(StateEnemy.SKILL, _enemy!.State);
+
+        _enemy.GetHit(100, 90, isLeft: true);
+        Assert.Equal(210, _enemy.Health);
+        Assert.False(_animator.IsTriggerSet(HashKeyEnemy.HitLeft));
+
+        _enemy.RollbackNone();
+        _enemy.GetHit(100, 90, isLeft: true);
+        Assert.True(_animator.IsTriggerSet(HashKeyEnemy.HitLeft));
+        Assert.Equal(120f, _arena.EnemyBar.Value);
+    }
+
+    [Fact]
+    public void A_game_over_freezes_the_opponent_and_a_revival_restarts_it_with_half_a_cooldown()
+    {
+        Spawn();
+        _enemy!.StopAll();
+        _arena.StepSeconds(6f);
+        Assert.False(_animator!.IsTriggerSet(HashKeyEnemy.AttackLeft));
+
+        _enemy.ResetControlAI();
+        _arena.StepSeconds(2.4f);
+        Assert.False(_animator.IsTriggerSet(HashKeyEnemy.AttackLeft));
+        _arena.StepSeconds(0.2f);
+        Assert.True(_animator.IsTriggerSet(HashKeyEnemy.AttackLeft));
+    }
+
+    [Fact]
+    public void The_first_battle_attacks_after_two_seconds_and_the_dodge_lesson_cuts_the_next_wait()
+    {
+        using var arena = new CombatArena(new FakeTutorial { Passed = { Data.TutorialData.TutorialCheckpoint.FIRST_PLAY } });
+        Animator? animator = null;
+        var enemy = arena.SpawnEnemy(root => animator = TestAnimators.Add(root, TestAnimators.EnemyTriggers));
+        Assert.Equal(1f, enemy.AttackSpeed);
+
+        arena.StepSeconds(2.05f);
+        Assert.True(animator!.IsTriggerSet(HashKeyEnemy.AttackLeft));
+        enemy.WeakestMoment();
+        Assert.Equal(Data.TutorialData.TutorialCheckpoint.DODGE, arena.Tutorial.Showing);
+        Assert.Equal(5f / 3f, enemy.Brain.CooldownAttack, 3);
+    }
+}
