@@ -11,7 +11,7 @@ namespace Steelhand.Engine.Raylib;
 /// </summary>
 internal sealed class FontSet : IDisposable
 {
-    private static readonly int[] BakedSizes = [20, 32, 48, 72];
+    private static readonly int[] BakedSizes = [20, 32, 48, 72, 112];
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
 
@@ -25,6 +25,13 @@ internal sealed class FontSet : IDisposable
     public string Description { get; }
 
     public static FontSet Load(string? regularPath = null, string? boldPath = null)
+    {
+        var sw = System.Diagnostics.Stopwatch.StartNew();
+        try { return LoadFonts(regularPath, boldPath); }
+        finally { Log.Info($"Fonts loaded in {sw.ElapsedMilliseconds} ms."); }
+    }
+
+    private static FontSet LoadFonts(string? regularPath, string? boldPath)
     {
         regularPath ??= FindFont("sans");
         boldPath ??= FindFont("sans:bold") ?? regularPath;
