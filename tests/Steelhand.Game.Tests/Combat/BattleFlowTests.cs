@@ -77,19 +77,19 @@ public class BattleFlowTests : IDisposable
         var enemy = _arena.Flow.Enemy!;
 
         enemy.GetHit(299, 100, true);
-        Assert.DoesNotContain(nameof(IBattleScreens.OnlyFadeOut), Calls);
+        Assert.DoesNotContain(nameof(IBattleResults.OnlyFadeOut), Calls);
         enemy.GetHit(1, 100, true);
         Assert.Equal(StateEnemy.DEAD, enemy.State);
-        Assert.Contains(nameof(IBattleScreens.OnlyFadeOut), Calls);
+        Assert.Contains(nameof(IBattleResults.OnlyFadeOut), Calls);
         Assert.Equal(0f, _arena.EnemyBar.Value);
 
         _arena.StepSeconds(3.9f);
-        Assert.DoesNotContain(nameof(IBattleScreens.ShowVictoryPopup), Calls);
+        Assert.DoesNotContain(nameof(IBattleResults.ShowVictoryPopup), Calls);
         _arena.StepSeconds(0.2f);
-        Assert.Single(Calls, nameof(IBattleScreens.ShowVictoryPopup));
+        Assert.Single(Calls, nameof(IBattleResults.ShowVictoryPopup));
 
         enemy.GetHit(50, 100, true); // after death: nothing
-        Assert.Single(Calls, nameof(IBattleScreens.OnlyFadeOut));
+        Assert.Single(Calls, nameof(IBattleResults.OnlyFadeOut));
     }
 
     [Fact]

@@ -168,7 +168,7 @@ public class PlayerFighterTests : IDisposable
         Assert.True(Player.Cooldowns.IsReady(CombatControl.Defense));
 
         Player.OnDead();
-        Assert.Contains(nameof(IBattleScreens.ShowGameOverPopup), _arena.Screens.Calls);
+        Assert.Contains(nameof(IBattleResults.ShowGameOverPopup), _arena.Screens.Calls);
 
         Player.Revive();
         Assert.Equal((StatePlayer.NONE, 500f), (Player.State, Player.Health));

@@ -41,8 +41,11 @@ public sealed class GameplayController : Behaviour
     public IBattleTutorial Guideline = SavedTutorialProgress.Instance;
     public List<ISpectator> Stickmans = new();
 
-    /// <summary>The menu shell and the battle HUD around the fight.</summary>
+    /// <summary>The menu shell around the fight.</summary>
     public IBattleScreens? Screens;
+
+    /// <summary>The battle HUD's fade and result popups.</summary>
+    public IBattleResults? Results;
 
     /// <summary>Developer mode: the opponent is never activated and the player takes no damage.</summary>
     public bool IsDebug;
@@ -172,7 +175,7 @@ public sealed class GameplayController : Behaviour
     {
         StartRoutine(OpenVictoryLater());
         foreach (var spectator in Stickmans) spectator.Outro();
-        Screens?.OnlyFadeOut();
+        Results?.OnlyFadeOut();
         var stage = Stage;
         VornetTracking.LogLevelWin(stage, Duration, Difficulty(stage));
     }
@@ -180,13 +183,13 @@ public sealed class GameplayController : Behaviour
     private IEnumerator OpenVictoryLater()
     {
         yield return new WaitForSeconds(VictoryPopupDelay);
-        Screens?.ShowVictoryPopup();
+        Results?.ShowVictoryPopup();
     }
 
     /// <summary>The player's death animation ended.</summary>
     public void ShowGameOver()
     {
-        Screens?.ShowGameOverPopup();
+        Results?.ShowGameOverPopup();
         var stage = Stage;
         VornetTracking.LogLevelLose(stage, Duration, Difficulty(stage));
     }

@@ -1,6 +1,6 @@
 namespace Steelhand.Game.Combat;
 
-/// <summary>What the fight asks of the menu shell and the battle HUD around it.</summary>
+/// <summary>What the fight asks of the menu shell.</summary>
 public interface IBattleScreens
 {
     /// <summary>Switches the battle HUD on (its entrance runs).</summary>
@@ -8,11 +8,4 @@ public interface IBattleScreens
 
     /// <summary>Hides the robot preview of the home screen when the fight begins.</summary>
     void HideRobotDisplay();
-
-    /// <summary>Fades the battle HUD out over half a second.</summary>
-    void OnlyFadeOut();
-
-    void ShowVictoryPopup();
-
-    void ShowGameOverPopup();
 }

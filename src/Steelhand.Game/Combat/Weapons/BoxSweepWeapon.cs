@@ -55,8 +55,15 @@ public abstract class BoxSweepWeapon : WeaponController
         PlayAudioAttack();
     }
 
-    // Without a main camera (a bare test scene) the weapon sweeps from itself.
-    private Transform CameraTransform => _cameraTransform is { IsDestroyed: false } t ? t : Transform;
+    // The camera may register after the weapon; without one (a bare test scene) the weapon sweeps from itself.
+    private Transform CameraTransform
+    {
+        get
+        {
+            if (_cameraTransform is null || _cameraTransform.IsDestroyed) _cameraTransform = Camera.Main?.Transform;
+            return _cameraTransform ?? Transform;
+        }
+    }
 
     private void SpawnImpact()
     {

@@ -28,6 +28,7 @@ internal sealed class CombatArena : IDisposable
             Flow = flowObject.AddComponent<GameplayController>();
             Flow.Guideline = Tutorial;
             Flow.Screens = Screens;
+            Flow.Results = Screens;
             Flow.EnemyHealthBar = EnemyBar;
             Holder = new GameObject("HolderEnemies").Transform;
             Flow.HolderEnemies = Holder;

@@ -3,7 +3,7 @@ using Steelhand.Game.Combat;
 namespace Steelhand.Game.Tests.Combat.Support;
 
 /// <summary>Menu shell and HUD stand-ins that write down what the fight asked of them.</summary>
-internal sealed class RecordingScreens : IBattleScreens, IGameplayHud
+internal sealed class RecordingScreens : IBattleScreens, IBattleResults, IGameplayHud
 {
     public readonly List<string> Calls = new();
 
