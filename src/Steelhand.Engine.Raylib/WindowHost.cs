@@ -17,6 +17,7 @@ public sealed class WindowHost : IDisposable
     private long _frameStart;
     private long _lastTick;
     private bool _minimised;
+    private (int Width, int Height)? _appliedResolution;
     private bool _closed;
 
     public WindowHost(WindowHostOptions? options = null)
@@ -40,6 +41,8 @@ public sealed class WindowHost : IDisposable
         Engine.SetService<IFontMetrics>(Renderer.Metrics);
         Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight}, fonts: {Renderer.FontDescription}.");
 
+        // A size asked for before the window existed is already met by the options.
+        _appliedResolution = Screen.RequestedResolution;
         _sound = StartSound(Options);
         _lastTick = _clock.ElapsedTicks;
     }
@@ -108,6 +111,7 @@ public sealed class WindowHost : IDisposable
 
     private void WindowEvents()
     {
+        ApplyRequestedResolution();
         if (Rl.IsWindowResized())
         {
             Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -126,6 +130,22 @@ public sealed class WindowHost : IDisposable
             Log.Info(minimised ? "Window minimised: pausing." : "Window restored: resuming.");
             Engine.SetPaused(minimised);
         }
+    }
+
+    /// <summary>Resizes the window once for each new size the game asks for through <see cref="Screen.SetResolution"/>.</summary>
+    private void ApplyRequestedResolution()
+    {
+        var requested = Screen.RequestedResolution;
+        if (requested == _appliedResolution) return;
+        _appliedResolution = requested;
+        if (requested is not { } r) return;
+        if (r.Width < 100 || r.Height < 100)
+        {
+            Log.Warning($"Screen size {r.Width}x{r.Height} is too small for the window; keeping {Engine.ScreenWidth}x{Engine.ScreenHeight}.");
+            return;
+        }
+        Rl.SetWindowSize(r.Width, r.Height);
+        Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
     }
 
     /// <summary>Waits out the rest of the frame so frames come at the target rate.</summary>
