@@ -1,0 +1,121 @@
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Content.Sprites;
+
+namespace Steelhand.Game.Content.Icons;
+
+/// <summary>
+/// Paints a model into a picture the way an artist renders item icons: a fixed three-quarter view,
+/// lit from the upper left, fitted to the frame, drawn at twice the size and filtered down, with a
+/// dark rim so it reads at small sizes on any card.
+/// </summary>
+public static class IconRasterizer
+{
+    private static readonly Vector3 LightDir = Vector3.Normalize(new Vector3(-0.5f, 0.75f, -0.6f));
+
+    /// <summary>
+    /// Renders into a painter of <paramref name="size"/> pixels. <paramref name="view"/> turns model space
+    /// into picture space, which is a camera's view space: x right, y up, z away from the viewer.
+    /// </summary>
+    public static Painter Render(Mesh mesh, IReadOnlyList<Material> materials, Matrix4x4 view, int size, float fill = 0.84f)
+    {
+        var ss = size * 2;
+        var pos = mesh.Positions.Select(p => Vector3.Transform(p, view)).ToArray();
+        var nrm = (mesh.Normals.Length == pos.Length ? mesh.Normals : new Vector3[pos.Length])
+            .Select(n => Vector3.Normalize(Vector3.TransformNormal(n, view) + new Vector3(1e-6f))).ToArray();
+        var uvs = mesh.Uvs;
+        var min = pos.Aggregate(Vector3.Min);
+        var max = pos.Aggregate(Vector3.Max);
+        var extent = MathF.Max(max.X - min.X, max.Y - min.Y);
+        var scale = ss * fill / MathF.Max(extent, 1e-4f);
+        var centre = (min + max) / 2f;
+        Vector2 ToScreen(Vector3 p) => new(ss / 2f + (p.X - centre.X) * scale, ss / 2f - (p.Y - centre.Y) * scale);
+
+        var color = new Vector4[ss * ss];
+        var depth = new float[ss * ss];
+        Array.Fill(depth, float.PositiveInfinity);
+        var indices = mesh.Indices;
+        var subs = mesh.SubMeshes;
+        for (var s = 0; s < subs.Count; s++)
+        {
+            var mat = materials.Count == 0 ? new Material() : materials[Math.Min(s, materials.Count - 1)];
+            var end = subs[s].FirstIndex + subs[s].IndexCount;
+            for (var i = subs[s].FirstIndex; i + 2 < end; i += 3)
+                Triangle(indices[i], indices[i + 1], indices[i + 2], mat);
+        }
+
+        void Triangle(int ia, int ib, int ic, Material mat)
+        {
+            Vector2 a = ToScreen(pos[ia]), b = ToScreen(pos[ib]), c = ToScreen(pos[ic]);
+            var area = Cross(b - a, c - a);
+            if (MathF.Abs(area) < 1e-6f) return;
+            var x0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.X, MathF.Min(b.X, c.X))));
+            var x1 = Math.Min(ss - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
+            var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
+            var y1 = Math.Min(ss - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            for (var y = y0; y <= y1; y++)
+                for (var x = x0; x <= x1; x++)
+                {
+                    var p = new Vector2(x + 0.5f, y + 0.5f);
+                    var w0 = Cross(b - p, c - p) / area;
+                    var w1 = Cross(c - p, a - p) / area;
+                    var w2 = 1f - w0 - w1;
+                    if (w0 < 0 || w1 < 0 || w2 < 0) continue;
+                    var z = w0 * pos[ia].Z + w1 * pos[ib].Z + w2 * pos[ic].Z;
+                    var k = y * ss + x;
+                    if (z >= depth[k]) continue;
+                    depth[k] = z;
+                    var n = Vector3.Normalize(w0 * nrm[ia] + w1 * nrm[ib] + w2 * nrm[ic] + new Vector3(1e-6f));
+                    var uv = uvs.Length == pos.Length ? w0 * uvs[ia] + w1 * uvs[ib] + w2 * uvs[ic] : Vector2.Zero;
+                    color[k] = Shade(mat, n, uv);
+                }
+        }
+
+        var painter = new Painter(size, size);
+        for (var y = 0; y < size; y++)
+            for (var x = 0; x < size; x++)
+            {
+                var sum = Vector4.Zero;
+                for (var dy = 0; dy < 2; dy++)
+                    for (var dx = 0; dx < 2; dx++)
+                    {
+                        var c = color[(y * 2 + dy) * ss + x * 2 + dx];
+                        sum += new Vector4(new Vector3(c.X, c.Y, c.Z) * c.W, c.W);
+                    }
+                if (sum.W <= 0f) continue;
+                var rgb = new Vector3(sum.X, sum.Y, sum.Z) / sum.W;
+                painter.Set(x, y, new Color(rgb.X, rgb.Y, rgb.Z, sum.W / 4f));
+            }
+        return painter;
+    }
+
+    /// <summary>A picture of a model with its rim, as a texture and a sprite.</summary>
+    public static Sprite Icon(Mesh mesh, IReadOnlyList<Material> materials, Matrix4x4 view, int size, string name)
+    {
+        var painter = Render(mesh, materials, view, size);
+        painter.Outline(size / 64f, new Color(0.06f, 0.07f, 0.1f, 0.95f));
+        return new Sprite(painter.ToTexture(name), name: name);
+    }
+
+    private static Vector4 Shade(Material mat, Vector3 n, Vector2 uv)
+    {
+        var baseColor = mat.Color;
+        if (mat.Texture is { } tex)
+        {
+            var tx = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1);
+            var ty = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
+            baseColor *= tex.GetPixel(tx, ty);
+        }
+        var diffuse = MathF.Max(Vector3.Dot(n, LightDir), 0f);
+        var h = Vector3.Normalize(LightDir - Vector3.UnitZ);
+        var spec = MathF.Pow(MathF.Max(Vector3.Dot(n, h), 0f), 24f) * mat.Specular * 0.9f;
+        var rim = MathF.Pow(1f - MathF.Abs(n.Z), 3f) * 0.25f;
+        var light = 0.42f + 0.12f * n.Y + 0.78f * diffuse;
+        var rgb = new Vector3(baseColor.R, baseColor.G, baseColor.B) * light + new Vector3(spec + rim);
+        rgb += new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B) * 0.6f;
+        rgb = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One);
+        return new Vector4(rgb, 1f);
+    }
+
+    private static float Cross(Vector2 a, Vector2 b) => a.X * b.Y - a.Y * b.X;
+}

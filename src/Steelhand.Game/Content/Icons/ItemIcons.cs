@@ -1,0 +1,46 @@
+using Steelhand.Engine;
+using Steelhand.Game.Content.Armour;
+using Steelhand.Game.Content.Weapons;
+using Steelhand.Game.Data;
+
+namespace Steelhand.Game.Content.Icons;
+
+/// <summary>
+/// One picture per catalogue item, rendered from the item's own model (worn items with their texture)
+/// on a transparent background, so the menus can put it on any card or rank frame.
+/// </summary>
+public static class ItemIcons
+{
+    public const int Size = 256;
+
+    private static readonly Dictionary<ItemIdentifier, Sprite> Cache = new();
+    private static readonly Lock CacheLock = new();
+
+    public static Sprite Of(ItemIdentifier id)
+    {
+        lock (CacheLock)
+        {
+            if (!Cache.TryGetValue(id, out var sprite)) Cache[id] = sprite = Render(id);
+            return sprite;
+        }
+    }
+
+    private static Sprite Render(ItemIdentifier id)
+    {
+        var name = "Icon_" + id;
+        if (WeaponModels.Has(id))
+        {
+            var (mesh, materials) = WeaponModels.Geometry(id);
+            return IconRasterizer.Icon(mesh, materials, IconViews.Weapon, Size, name);
+        }
+        var worn = id switch
+        {
+            ItemIdentifier.Armor_Body_001 or ItemIdentifier.Armor_Body_002 or ItemIdentifier.Armor_Body_003 => ArmourMeshes.ArmourSet(),
+            ItemIdentifier.Armor_Shoe_001 or ItemIdentifier.Armor_Shoe_002 or ItemIdentifier.Armor_Shoe_003 => ArmourMeshes.BootPair(),
+            ItemIdentifier.Shield001 => ArmourMeshes.Shield,
+            _ => throw new ArgumentOutOfRangeException(nameof(id), id, "The catalogue has no such item."),
+        };
+        var material = new Material(Color.White, name) { Texture = ItemTextures.Of(id), Specular = 0.5f };
+        return IconRasterizer.Icon(worn, [material], IconViews.Worn, Size, name);
+    }
+}
