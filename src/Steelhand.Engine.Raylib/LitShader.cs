@@ -7,12 +7,13 @@ namespace Steelhand.Engine.Raylib;
 /// <summary>The 3D pass's shader (directional lights plus ambient) and the uniforms it is fed.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _ambient, _lightCount, _lightDir, _lightColor, _lit, _emission, _specular, _viewPos, _fogColor, _fogDensity;
+    private readonly int _ambient, _lightCount, _lightDir, _lightColor, _lit, _emission, _specular, _viewPos, _fogColor, _fogDensity, _uvTransform;
     private readonly float[] _dirs = new float[Shaders.MaxLights * 3];
     private readonly float[] _colors = new float[Shaders.MaxLights * 3];
     private int _lastLit = -1;
     private Vector3 _lastEmission = new(-1);
     private float _lastSpecular = -1;
+    private Vector4 _lastUv = new(-1);
 
     public LitShader()
     {
@@ -29,6 +30,7 @@ internal sealed unsafe class LitShader : IDisposable
         _viewPos = Rl.GetShaderLocation(Shader, "viewPos");
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Rl.GetShaderLocation(Shader, "fogDensity");
+        _uvTransform = Rl.GetShaderLocation(Shader, "uvTransform");
     }
 
     public Shader Shader { get; }
@@ -60,11 +62,14 @@ internal sealed unsafe class LitShader : IDisposable
         _lastLit = -1;
         _lastEmission = new Vector3(-1);
         _lastSpecular = -1;
+        _lastUv = new Vector4(-1);
     }
 
     /// <summary>Per-draw values; unchanged ones are not sent again.</summary>
-    public void SetSurface(bool lit, Color emission, float specular)
+    public void SetSurface(bool lit, Color emission, float specular, Vector2 uvScale, Vector2 uvOffset)
     {
+        var uv = new Vector4(uvScale, uvOffset.X, uvOffset.Y);
+        if (uv != _lastUv) { Rl.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4); _lastUv = uv; }
         var l = lit ? 1 : 0;
         if (l != _lastLit) { Rl.SetShaderValue(Shader, _lit, l, ShaderUniformDataType.Int); _lastLit = l; }
         var e = RaylibConvert.Rgb(emission);

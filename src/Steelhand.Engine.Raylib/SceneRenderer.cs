@@ -113,7 +113,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
         map->Texture = material.Texture is { } t ? _textures.Get(t) : _white;
-        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Emission, material.Specular);
+        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
         Rl.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(world));
         DrawCalls++;
     }

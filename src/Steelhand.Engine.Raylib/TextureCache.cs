@@ -14,6 +14,7 @@ internal sealed unsafe class TextureCache : IDisposable
         public int Version;
         public RlTexture Texture;
         public bool Bilinear;
+        public bool Repeat;
         public int LastUsed;
     }
 
@@ -41,7 +42,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Texture = Load(texture), Version = texture.Version, Bilinear = texture.Bilinear };
+            e = new Entry { Texture = Load(texture), Version = texture.Version, Bilinear = texture.Bilinear, Repeat = texture.Repeat };
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
@@ -53,6 +54,11 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             Rl.SetTextureFilter(e.Texture, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
             e.Bilinear = texture.Bilinear;
+        }
+        if (e.Repeat != texture.Repeat)
+        {
+            Rl.SetTextureWrap(e.Texture, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            e.Repeat = texture.Repeat;
         }
         e.LastUsed = _frame;
         return e.Texture;
@@ -67,7 +73,7 @@ internal sealed unsafe class TextureCache : IDisposable
             t = Rl.LoadTextureFromImage(image);
         }
         Rl.SetTextureFilter(t, texture.Bilinear ? TextureFilter.Bilinear : TextureFilter.Point);
-        Rl.SetTextureWrap(t, TextureWrap.Clamp);
+        Rl.SetTextureWrap(t, texture.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
         return t;
     }
 

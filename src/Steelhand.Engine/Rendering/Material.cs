@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Steelhand.Engine;
 
 /// <summary>How a surface looks: colour, optional texture, lit or unlit, glow and transparency.</summary>
@@ -14,6 +16,12 @@ public sealed class Material
 
     /// <summary>The main texture; none draws the colour alone.</summary>
     public Texture2D? Texture { get; set; }
+
+    /// <summary>Texture coordinates are multiplied by this (2 shows a repeating texture twice across).</summary>
+    public Vector2 TextureScale { get; set; } = Vector2.One;
+
+    /// <summary>Added to the texture coordinates after scaling (animate it to scroll a texture).</summary>
+    public Vector2 TextureOffset { get; set; }
 
     /// <summary>Lit by the scene's directional lights and ambient light; false draws the plain colour.</summary>
     public bool Lit { get; set; } = true;

@@ -24,6 +24,9 @@ public sealed class Texture2D
     /// <summary>Smooth filtering when scaled (false for pixel-art looks).</summary>
     public bool Bilinear { get; set; } = true;
 
+    /// <summary>Texture coordinates past 0..1 tile the picture (floors, belts) instead of stretching its edge.</summary>
+    public bool Repeat { get; set; }
+
     public void SetPixel(int x, int y, Color c)
     {
         if ((uint)x >= (uint)Width || (uint)y >= (uint)Height) return;

@@ -42,6 +42,7 @@ internal static class DemoArt
                 var c = onGrout ? grout : ((x / cell + y / cell) % 2 == 0 ? a : b);
                 tex.SetPixel(x, y, c);
             }
+        tex.Repeat = true;
         tex.Apply();
         return tex;
     }

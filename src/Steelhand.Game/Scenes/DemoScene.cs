@@ -64,7 +64,9 @@ public static class DemoScene
     {
         var floor = Part("Floor", null, Mesh.Plane(14f, 14f), new Material("Floor")
         {
-            Texture = DemoArt.FloorTiles(256, 8, new Color(0.25f, 0.27f, 0.31f), new Color(0.21f, 0.23f, 0.27f)),
+            // Two tiles a texture, repeated four times across the floor.
+            Texture = DemoArt.FloorTiles(128, 2, new Color(0.25f, 0.27f, 0.31f), new Color(0.21f, 0.23f, 0.27f)),
+            TextureScale = new Vector2(4f, 4f),
             Specular = 0.05f,
         });
         floor.Transform.LocalScale = Vector3.One;
