@@ -15,7 +15,8 @@ internal sealed class CombatArena : IDisposable
 {
     public const float EnemyDistance = 4f;
 
-    public CombatArena(FakeTutorial? tutorial = null)
+    /// <param name="dressHands">Adds what the hands object carries (an animator) before the robot wakes.</param>
+    public CombatArena(FakeTutorial? tutorial = null, Action<GameObject>? dressHands = null)
     {
         Sandbox = new GameSandbox();
         Sandbox.Boot();
@@ -45,6 +46,7 @@ internal sealed class CombatArena : IDisposable
             var hands = new GameObject("Hands");
             hands.Transform.SetParent(robot.Transform, false);
             Hands = hands.AddComponent<HandController>();
+            dressHands?.Invoke(hands);
             foreach (var name in new[] { "BareHandLeft", "BareHandRight", "GunLeft", "GunRight", "SwordLeft", "SwordRight" })
             {
                 var mount = new GameObject("Container" + name);
