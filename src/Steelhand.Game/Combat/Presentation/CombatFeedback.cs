@@ -1,5 +1,6 @@
 using _BaseFeatures.Sounds;
 using Steelhand.Engine;
+using Steelhand.Game.Data;
 
 namespace Steelhand.Game.Combat;
 
@@ -29,5 +30,6 @@ public static class CombatFeedback
     /// <summary>Cross-fades to another music track.</summary>
     public static void ChangeMusic(AudioId.Music id) => AudioUtilities.ChangeMusic(Clips?.Musics.Get(id), MusicVolume);
 
-    private static PreloadAudios? Clips => GameEngine.Current?.GetService<PreloadAudios>();
+    // The save data owns the preloaded sound tables; before it exists nothing plays.
+    private static PreloadAudios? Clips => DataManager.Singleton is null ? null : DataManager.Audios;
 }
