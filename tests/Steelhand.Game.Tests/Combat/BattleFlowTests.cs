@@ -93,6 +93,17 @@ public class BattleFlowTests : IDisposable
     }
 
     [Fact]
+    public void The_battle_lasts_whole_seconds_from_the_opponents_activation()
+    {
+        _arena.Flow.ReloadEnemy();
+        _arena.Flow.DeployIntro();
+        _arena.StepSeconds(1.6f);
+        Assert.Equal(0, _arena.Flow.Duration);
+        _arena.StepSeconds(3.7f);
+        Assert.Equal(3, _arena.Flow.Duration);
+    }
+
+    [Fact]
     public void Developer_mode_runs_the_intro_without_activating_the_opponent()
     {
         _arena.Flow.ReloadEnemy();
