@@ -25,8 +25,14 @@ public sealed class DesktopSettings
     /// <summary>Plays the game on its own (for soak runs and benchmarks).</summary>
     public bool Autoplay { get; set; }
 
-    /// <summary>The scene to open; empty opens the default.</summary>
+    /// <summary>The scene to open; empty opens the game's first scene (the title screen).</summary>
     public string Scene { get; set; } = string.Empty;
+
+    /// <summary>Development tool: print one catalogue entry as JSON and exit.</summary>
+    public string DumpItem { get; set; } = string.Empty;
+
+    /// <summary>Development tool: show one simulated advert ("rewarded", "interstitial" or "banner") instead of the game.</summary>
+    public string DemoAd { get; set; } = string.Empty;
 
     public WindowSettings Window { get; set; } = new();
 
@@ -75,6 +81,18 @@ public sealed class AdSettings
 
     /// <summary>Seconds the simulated network takes to load an advert.</summary>
     public double LoadSeconds { get; set; } = 1.0;
+
+    /// <summary>False turns adverts off: every show reports that nothing is available.</summary>
+    public bool Enabled { get; set; } = true;
+
+    /// <summary>Length of a simulated advert's countdown in seconds.</summary>
+    public double AdvertSeconds { get; set; } = 5;
+
+    /// <summary>Whether the simulated network reports from a worker thread, as a device library would.</summary>
+    public bool WorkerThreadEvents { get; set; } = true;
+
+    /// <summary>Seed of the simulated network's fill and failure draws; empty draws differently each run.</summary>
+    public int? Seed { get; set; }
 }
 
 public sealed class AdminSettings

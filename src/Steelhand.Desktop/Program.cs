@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using Steelhand.Engine;
 using Steelhand.Engine.Raylib;
+using Steelhand.Game.Ads;
+using Steelhand.Game.Content;
 using Steelhand.Game.Scenes;
 
 namespace Steelhand.Desktop;
@@ -17,6 +19,7 @@ public static class Program
             Console.Error.WriteLine($"Steelhand: the settings could not be read: {ex.Message}");
             return 2;
         }
+        if (settings.DumpItem.Length > 0) return ItemDumpTool.Run(settings.DumpItem, Console.Out);
         return Run(settings);
     }
 
@@ -73,14 +76,26 @@ public static class Program
         if (s.Window.TargetFrameRate <= 0) s.Window.TargetFrameRate = 120;
     }
 
-    private static void RegisterScenes(GameEngine engine, DesktopSettings settings) => DemoScene.Register(engine.Scenes, settings.Autoplay);
+    private static void RegisterScenes(GameEngine engine, DesktopSettings settings)
+    {
+        DemoScene.Register(engine.Scenes, settings.Autoplay);
+        GameWiring.Install(engine, settings);
+    }
 
     private static string StartScene(DesktopSettings s, GameEngine engine)
     {
-        var name = s.Scene.Length > 0 ? s.Scene : DemoScene.Name;
+        var name = s.Scene.Length > 0 ? s.Scene : GameScenes.First;
         if (engine.Scenes.IsRegistered(name)) return name;
-        Log.Error($"There is no scene named '{name}'; opening '{DemoScene.Name}'.");
-        return DemoScene.Name;
+        Log.Error($"There is no scene named '{name}'; opening '{GameScenes.First}'.");
+        return GameScenes.First;
+    }
+
+    /// <summary>Opens the start scene, or with --demo-ad only the simulated advert.</summary>
+    private static bool Start(DesktopSettings s, GameEngine engine)
+    {
+        if (s.DemoAd.Length > 0) return AdDemo.Run(engine, s.DemoAd, s.Ads.AppKey);
+        engine.Scenes.Load(StartScene(s, engine));
+        return true;
     }
 
     private static int RunHeadless(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, out string scene)
@@ -95,7 +110,11 @@ public static class Program
         });
         var engine = host.Engine;
         RegisterScenes(engine, settings);
-        engine.Scenes.Load(StartScene(settings, engine));
+        if (!Start(settings, engine))
+        {
+            scene = string.Empty;
+            return 2;
+        }
         using var stop = StopOnCtrlC(engine);
         Loop(stats, settings.Frames, host.StepFrame, null);
         host.Shutdown();
@@ -128,7 +147,7 @@ public static class Program
         {
             var engine = host.Engine;
             RegisterScenes(engine, settings);
-            engine.Scenes.Load(StartScene(settings, engine));
+            if (!Start(settings, engine)) return 2;
             using var stop = StopOnCtrlC(engine);
             var shot = settings.Screenshot;
             Loop(stats, settings.Frames, host.StepFrame, frame =>

@@ -20,6 +20,8 @@ public static class SettingsLoader
         ["--report"] = "Report",
         ["--autoplay"] = "Autoplay",
         ["--scene"] = "Scene",
+        ["--dump-item"] = "DumpItem",
+        ["--demo-ad"] = "DemoAd",
         ["--width"] = "Window:Width",
         ["--height"] = "Window:Height",
     };

@@ -19,7 +19,8 @@ public sealed class HeadlessRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(0, run.ExitCode);
         var json = JObject.Parse(File.ReadAllText(report));
         Assert.Equal(600, (int)json["frames"]!);
-        Assert.Equal("Demo", (string?)json["scene"]);
+        // Headless frames run faster than real time, so the hand-over to "Main" may or may not have happened.
+        Assert.Contains((string?)json["scene"], new[] { "Loading", "Main" });
         var median = (double)json["frameMs"]!["median"]!;
         var p99 = (double)json["frameMs"]!["p99"]!;
         Assert.True(median >= 0 && p99 >= median, $"median {median}, p99 {p99}");
@@ -30,16 +31,27 @@ public sealed class HeadlessRunTests(ITestOutputHelper output) : IDisposable
     }
 
     [Fact]
-    public void An_unknown_scene_is_an_error_in_the_report_and_the_demo_opens_instead()
+    public void An_unknown_scene_is_an_error_in_the_report_and_the_title_screen_opens_instead()
     {
         var report = Path.Combine(_dir, "r.json");
         var run = DesktopProcess.Run(["--headless", "--frames", "5", "--scene", "Nowhere", "--report", report, "--data-dir", _dir], _dir);
         output.WriteLine(run.Output);
         Assert.Equal(0, run.ExitCode);
         var json = JObject.Parse(File.ReadAllText(report));
-        Assert.Equal("Demo", (string?)json["scene"]);
+        Assert.Equal("Loading", (string?)json["scene"]);
         Assert.Equal(1, (int)json["errors"]!);
         Assert.Contains("Nowhere", run.Output);
+    }
+
+    [Theory]
+    [InlineData("Gun001", 0, "\"Id\"")]
+    [InlineData("NoSuchItem", 2, "NoSuchItem")]
+    public void Dump_item_prints_one_catalogue_entry_or_fails_for_an_unknown_id(string id, int exitCode, string expected)
+    {
+        var run = DesktopProcess.Run(["--dump-item", id], _dir);
+        output.WriteLine(run.Output);
+        Assert.Equal(exitCode, run.ExitCode);
+        Assert.Contains(expected, run.Output);
     }
 
     public void Dispose()

@@ -137,6 +137,12 @@ public abstract class VornetConfig : IVornetInit
             UpdatedFromNet = true;
             VornetData.Instance.Save(Config, answer);
         }
+        catch (Exception e) when (e is HttpRequestException { StatusCode: null } or TaskCanceledException or TimeoutException)
+        {
+            // An unreachable gateway is an expected condition (offline play): the stored configuration stays in use.
+            VornetLogUtils.Warning($"A/B configuration could not be fetched ({e.Message}); the stored configuration is used.", VornetLogUtils.AnalyticsColor);
+            UpdatedFromNet = true;
+        }
         catch (Exception e)
         {
             VornetLogUtils.Error(e, VornetLogUtils.AnalyticsColor);

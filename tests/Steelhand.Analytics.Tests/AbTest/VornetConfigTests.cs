@@ -54,13 +54,14 @@ public class VornetConfigTests : IDisposable
     }
 
     [Fact]
-    public void A_failed_first_exchange_leaves_no_test_and_is_logged()
+    public void A_failed_first_exchange_leaves_no_test_and_is_logged_as_a_warning()
     {
         Assert.True(VornetConfig.UpdatedFromNet);
         Assert.Equal(string.Empty, VornetConfig.RunningAbTesting);
         Assert.Empty(VornetConfig.TestingConfigs!);
         Assert.False(VornetData.Instance.HasKey(VornetConfig.Config));
-        Assert.NotEmpty(sdk.Log.Texts(Channel.Error));
+        // Nothing listens at the gateway: an expected condition when playing offline, so a warning, not an error.
+        Assert.Contains(sdk.Log.Texts(Channel.Warning), t => t.Contains("A/B configuration could not be fetched"));
         Assert.Null(VornetConfig.Instance<string>());
     }
 
