@@ -93,6 +93,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawParticles(queue, view);
         DrawList(queue.Transparent, view);
         Rlgl.DrawRenderBatchActive();
+        SetBlend(false);
         Rlgl.EnableDepthMask();
         Rlgl.SetCullFace(CullBack);
         Rl.EndMode3D();
@@ -109,6 +110,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     private void DrawMesh(Mesh mesh, int subMesh, Material material, in Matrix4x4 world)
     {
+        SetBlend(material.Additive);
         var gpu = _meshes.Get(mesh, subMesh);
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
@@ -116,6 +118,17 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
         Rl.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(world));
         DrawCalls++;
+    }
+
+    private bool _additive;
+
+    /// <summary>Switches between alpha blending and adding; flushes batched drawing when it changes.</summary>
+    private void SetBlend(bool additive)
+    {
+        if (additive == _additive) return;
+        _additive = additive;
+        Rl.EndBlendMode();
+        if (additive) Rl.BeginBlendMode(BlendMode.Additive);
     }
 
     private void DrawParticles(RenderQueue queue, in CameraView view)
@@ -135,11 +148,14 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 if (quadsOpen) { Rlgl.End(); Rlgl.DrawRenderBatchActive(); quadsOpen = false; }
                 cubeMaterial.Color = p.Color;
                 cubeMaterial.Lit = p.Lit;
+                cubeMaterial.Additive = p.Additive;
                 var world = Matrix4x4.CreateScale(p.Size) * Matrix4x4.CreateFromAxisAngle(p.SpinAxis, p.Rotation * MathUtil.Deg2Rad)
                     * Matrix4x4.CreateTranslation(p.Position);
                 DrawMesh(_particleCube, 0, cubeMaterial, world);
                 continue;
             }
+            if (p.Additive != _additive && quadsOpen) { Rlgl.End(); quadsOpen = false; }
+            SetBlend(p.Additive);
             if (!quadsOpen)
             {
                 Rlgl.SetTexture(Rlgl.GetTextureIdDefault());

@@ -35,6 +35,12 @@ public sealed class Material
     /// <summary>Blended with what lies behind by the colour's alpha; drawn after opaque surfaces, far to near.</summary>
     public bool Transparent { get; set; }
 
+    /// <summary>Adds its light to what lies behind (glows, flashes, auras); drawn with the transparent surfaces.</summary>
+    public bool Additive { get; set; }
+
+    /// <summary>Drawn after opaque surfaces, without writing depth.</summary>
+    public bool IsBlended => Transparent || Additive;
+
     public static Material Unlit(Color color, string name = "Unlit") => new(color, name) { Lit = false, Specular = 0f };
 
     /// <summary>A copy that can be changed without touching renderers that share this one.</summary>

@@ -75,6 +75,9 @@ public sealed class ParticleSystem : Behaviour
     /// <summary>Drawn particles use only an unlit colour when false.</summary>
     public bool Lit { get; set; }
 
+    /// <summary>Particles add their light to what lies behind (sparks, flames, auras).</summary>
+    public bool Additive { get; set; }
+
     public bool IsPlaying { get; private set; }
     public bool IsEmitting { get; private set; }
     public bool IsStopped => !IsPlaying;

@@ -29,7 +29,7 @@ public sealed class RenderQueue
 
     public IReadOnlyList<MeshDraw> Opaque => _opaque;
 
-    /// <summary>Transparent draws; <see cref="SortTransparent"/> orders them far to near for a camera.</summary>
+    /// <summary>Transparent and additive draws; <see cref="SortTransparent"/> orders them far to near for a camera.</summary>
     public IReadOnlyList<MeshDraw> Transparent => _transparent;
 
     public IReadOnlyList<ParticleDraw> Particles => _particles;
@@ -95,7 +95,7 @@ public sealed class RenderQueue
             var material = materials[i];
             if (material is null) continue;
             var draw = new MeshDraw(mesh, Math.Min(i, subMeshes - 1), material, worldMatrix, layer);
-            if (material.Transparent) _transparent.Add(draw);
+            if (material.IsBlended) _transparent.Add(draw);
             else _opaque.Add(draw);
         }
     }
@@ -109,7 +109,7 @@ public sealed class RenderQueue
             var pos = local is { } m ? Vector3.Transform(p.Position, m) : p.Position;
             var color = ps.ColorOf(p);
             if (color.A <= 0.001f) continue;
-            _particles.Add(new ParticleDraw(pos, ps.SizeOf(p), color, p.Rotation, p.SpinAxis, ps.Shape, ps.Lit, layer));
+            _particles.Add(new ParticleDraw(pos, ps.SizeOf(p), color, p.Rotation, p.SpinAxis, ps.Shape, ps.Lit, ps.Additive, layer));
         }
     }
 

@@ -113,6 +113,9 @@ public static class DemoScene
             piston.Transform.LocalEulerAngles = new Vector3(90f, 0f, 0f);
         }
         Part("Core", t, Mesh.Sphere(0.11f, 20, 12), glow).Transform.LocalPosition = new Vector3(0f, 0.47f, 0.14f);
+        var halo = Material.Unlit(new Color(0.2f, 0.55f, 0.8f), "Halo");
+        halo.Additive = true;
+        Part("CoreHalo", t, Mesh.Sphere(0.2f, 20, 12), halo).Transform.LocalPosition = new Vector3(0f, 0.47f, 0.14f);
         for (var i = 0; i < 4; i++)
         {
             var bolt = Part($"Bolt{i}", t, Mesh.Sphere(0.045f, 10, 6), dark);
@@ -134,6 +137,7 @@ public static class DemoScene
         ps.PlayOnAwake = false;
         ps.Shape = ParticleShape.Cube;
         ps.Lit = false;
+        ps.Additive = true;
         ps.ConeAngle = 70f;
         ps.SpeedMin = 1.5f;
         ps.SpeedMax = 3.5f;

@@ -130,6 +130,18 @@ public sealed class RenderQueueTests
         Assert.Equal(new[] { ("glow", 1), ("glow", 1) }, _queue.Transparent.Select(d => (d.Material.Name, d.SubMesh)));
     }
 
+    [Theory]
+    [InlineData(false, false, false)]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    public void Transparent_and_additive_materials_draw_after_the_opaque_ones(bool transparent, bool additive, bool blended)
+    {
+        NewRenderer("r", Mesh.Box(1f), new Material { Transparent = transparent, Additive = additive });
+        _queue.Build(_host.Engine);
+        Assert.Equal(blended ? 0 : 1, _queue.Opaque.Count);
+        Assert.Equal(blended ? 1 : 0, _queue.Transparent.Count);
+    }
+
     [Fact]
     public void Transparent_draws_sort_far_to_near()
     {
