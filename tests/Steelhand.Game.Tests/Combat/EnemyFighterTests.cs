@@ -2,6 +2,7 @@ using System.Numerics;
 using Steelhand.Engine;
 using Steelhand.Game.Combat;
 using Steelhand.Game.Tests.Combat.Support;
+using static Steelhand.Game.Data.TutorialData;
 
 namespace Steelhand.Game.Tests.Combat;
 
@@ -125,7 +126,7 @@ public class EnemyFighterTests : IDisposable
     [Fact]
     public void The_first_battle_attacks_after_two_seconds_and_the_dodge_lesson_cuts_the_next_wait()
     {
-        using var arena = new CombatArena(new FakeTutorial { Passed = { Data.TutorialData.TutorialCheckpoint.FIRST_PLAY } });
+        using var arena = new CombatArena(new FakeTutorial { Passed = { TutorialCheckpoint.FIRST_PLAY } });
         Animator? animator = null;
         var enemy = arena.SpawnEnemy(root => animator = TestAnimators.Add(root, TestAnimators.EnemyTriggers));
         Assert.Equal(1f, enemy.AttackSpeed);
@@ -133,7 +134,7 @@ public class EnemyFighterTests : IDisposable
         arena.StepSeconds(2.05f);
         Assert.True(animator!.IsTriggerSet(HashKeyEnemy.AttackLeft));
         enemy.WeakestMoment();
-        Assert.Equal(Data.TutorialData.TutorialCheckpoint.DODGE, arena.Tutorial.Showing);
+        Assert.Equal(TutorialCheckpoint.DODGE, arena.Tutorial.Showing);
         Assert.Equal(5f / 3f, enemy.Brain.CooldownAttack, 3);
     }
 }
