@@ -6,9 +6,32 @@ namespace Steelhand.Engine.Testing;
 /// Plays the game the way a player does, on the headless host: find an element by its path of names,
 /// tap, press, drag and release it through the real input and raycasting path, and read what is shown.
 /// </summary>
-public sealed class TestDriver
+public sealed class TestDriver : IDisposable
 {
-    public TestDriver(HostOptions? options = null) => Host = new HeadlessHost(options);
+    private readonly string? _ownDataDirectory;
+
+    /// <summary>
+    /// Without options the run gets a fresh data directory of its own (deleted by <see cref="Dispose"/>),
+    /// so no test reads or writes the player's real saves.
+    /// </summary>
+    public TestDriver(HostOptions? options = null)
+    {
+        if (options is null)
+        {
+            _ownDataDirectory = Path.Combine(Path.GetTempPath(), "steelhand-driver", Guid.NewGuid().ToString("N"));
+            options = new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _ownDataDirectory } };
+        }
+        Host = new HeadlessHost(options);
+    }
+
+    public void Dispose()
+    {
+        Host.Shutdown();
+        if (_ownDataDirectory is null) return;
+        try { Directory.Delete(_ownDataDirectory, recursive: true); }
+        catch (IOException) { }
+        catch (UnauthorizedAccessException) { }
+    }
 
     public HeadlessHost Host { get; }
 
