@@ -49,22 +49,29 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         UiPainter.Paint(engine, _ui, Metrics);
 
         Rl.BeginDrawing();
-        var effect = EffectOf(_queue);
-        if (effect is { } fx && _effect.IsReady)
+        // A failure inside must still end the frame, or Raylib's state is broken for every frame after.
+        try
         {
-            _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
-            _scene.Render(_queue);
-            _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint);
-        }
-        else _scene.Render(_queue);
+            var effect = EffectOf(_queue);
+            if (effect is { } fx && _effect.IsReady)
+            {
+                _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
+                try { _scene.Render(_queue); }
+                finally { _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint); }
+            }
+            else _scene.Render(_queue);
 
-        _uiRenderer.Render(_ui);
-        if (_screenshotPath is { } path)
-        {
-            _screenshotPath = null;
-            Capture(path);
+            _uiRenderer.Render(_ui);
+            if (_screenshotPath is { } path)
+            {
+                _screenshotPath = null;
+                Capture(path);
+            }
         }
-        Rl.EndDrawing();
+        finally
+        {
+            Rl.EndDrawing();
+        }
     }
 
     /// <summary>The effect of the last camera that draws one (the frontmost).</summary>

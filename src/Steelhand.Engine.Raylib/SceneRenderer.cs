@@ -80,6 +80,19 @@ internal sealed unsafe class SceneRenderer : IDisposable
         };
         Rlgl.SetClipPlanes(Math.Max(0.001f, view.Near), Math.Max(view.Near + 0.01f, view.Far));
         Rl.BeginMode3D(camera);
+        try { DrawScene(queue, view); }
+        finally
+        {
+            Rlgl.DrawRenderBatchActive();
+            SetBlend(false);
+            Rlgl.EnableDepthMask();
+            Rlgl.SetCullFace(CullBack);
+            Rl.EndMode3D();
+        }
+    }
+
+    private void DrawScene(RenderQueue queue, in CameraView view)
+    {
         // Mirroring z and the camera with it keeps the picture, so front faces still wind clockwise on
         // screen where Raylib expects counter-clockwise: cull the other side during the 3D pass.
         Rlgl.SetCullFace(CullFront);
@@ -92,11 +105,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rlgl.DisableDepthMask();
         DrawParticles(queue, view);
         DrawList(queue.Transparent, view);
-        Rlgl.DrawRenderBatchActive();
-        SetBlend(false);
-        Rlgl.EnableDepthMask();
-        Rlgl.SetCullFace(CullBack);
-        Rl.EndMode3D();
     }
 
     private void DrawList(IReadOnlyList<MeshDraw> draws, in CameraView view)

@@ -51,7 +51,7 @@ public abstract class Renderer : Behaviour
     {
         if (_instanced) return;
         _instanced = true;
-        _shared = _shared.Select(m => m.Clone()).ToArray();
+        _shared = _shared.Select(m => m?.Clone()!).ToArray();
     }
 
     private void SetFirst(Material? value, bool instanced)
