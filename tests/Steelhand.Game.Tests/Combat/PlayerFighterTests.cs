@@ -223,6 +223,28 @@ public class PlayerFighterTests : IDisposable
     }
 
     [Fact]
+    public void Shield_armour_and_shoes_raise_the_maximum_the_shield_sets_the_cooldown_and_a_revival_gives_half()
+    {
+        var data = _arena.Sandbox.Data;
+        data.Shield = ItemIdentifier.Shield001;
+        data.Armor = ItemIdentifier.Armor_Body_001;
+        data.Shoe = ItemIdentifier.Armor_Shoe_001;
+        int Health(ItemIdentifier id) => new ItemModel(id, ItemRank.COMMON, 1, 0, true).Health(data.DataWeapons[id]);
+        var expected = 1000f + Health(ItemIdentifier.Shield001) + Health(ItemIdentifier.Armor_Body_001) + Health(ItemIdentifier.Armor_Shoe_001);
+        var shield = data.DataWeapons[ItemIdentifier.Shield001];
+        Assert.True(expected > 1000f, "the catalogue gives the armour health");
+
+        Player.Intro();
+        Assert.Equal(expected, Player.MaxHealth);
+        Assert.Equal((expected, expected, expected), (Player.Health, _arena.PlayerBar.MaxValue, _arena.PlayerBar.SubValue));
+        Assert.Equal(new ItemModel(ItemIdentifier.Shield001, ItemRank.COMMON, 1, 0, true).Cooldown(shield), Player.CooldownDefend);
+
+        Player.GetHit(100_000);
+        Player.Revive();
+        Assert.Equal(expected / 2f, Player.Health);
+    }
+
+    [Fact]
     public void A_class_no_hand_carries_is_not_mounted_and_is_logged()
     {
         Assert.Null(_arena.Hands.GetContainer(ItemClass.SHIELD, HandSide.LEFT));
