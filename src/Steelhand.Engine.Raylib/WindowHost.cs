@@ -17,7 +17,7 @@ public sealed class WindowHost : IDisposable
     private long _frameStart;
     private long _lastTick;
     private bool _minimised;
-    private (int Width, int Height)? _appliedResolution;
+    private (int Width, int Height)? _notedResolution;
     private bool _closed;
 
     public WindowHost(WindowHostOptions? options = null)
@@ -41,8 +41,6 @@ public sealed class WindowHost : IDisposable
         Engine.SetService<IFontMetrics>(Renderer.Metrics);
         Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight}, fonts: {Renderer.FontDescription}.");
 
-        // A size asked for before the window existed is already met by the options.
-        _appliedResolution = Screen.RequestedResolution;
         _sound = StartSound(Options);
         _lastTick = _clock.ElapsedTicks;
     }
@@ -111,7 +109,7 @@ public sealed class WindowHost : IDisposable
 
     private void WindowEvents()
     {
-        ApplyRequestedResolution();
+        NoteRequestedResolution();
         if (Rl.IsWindowResized())
         {
             Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
@@ -132,20 +130,18 @@ public sealed class WindowHost : IDisposable
         }
     }
 
-    /// <summary>Resizes the window once for each new size the game asks for through <see cref="Screen.SetResolution"/>.</summary>
-    private void ApplyRequestedResolution()
+    /// <summary>
+    /// Notes each new size the game asks for through <see cref="Screen.SetResolution"/>. Games ask for
+    /// a phone's render size (1080 wide, full screen); on a desktop the window keeps the size from the
+    /// settings or the player's resizing, so a request is logged once and not applied.
+    /// </summary>
+    private void NoteRequestedResolution()
     {
         var requested = Screen.RequestedResolution;
-        if (requested == _appliedResolution) return;
-        _appliedResolution = requested;
-        if (requested is not { } r) return;
-        if (r.Width < 100 || r.Height < 100)
-        {
-            Log.Warning($"Screen size {r.Width}x{r.Height} is too small for the window; keeping {Engine.ScreenWidth}x{Engine.ScreenHeight}.");
-            return;
-        }
-        Rl.SetWindowSize(r.Width, r.Height);
-        Engine.SetScreenSize(Rl.GetScreenWidth(), Rl.GetScreenHeight());
+        if (requested == _notedResolution) return;
+        _notedResolution = requested;
+        if (requested is { } r)
+            Log.Info($"The game asked for a {r.Width}x{r.Height} screen; the window keeps {Engine.ScreenWidth}x{Engine.ScreenHeight} (set Window:Width and Window:Height to change it).");
     }
 
     /// <summary>Waits out the rest of the frame so frames come at the target rate.</summary>
