@@ -169,6 +169,18 @@ public class EnemyBrainTests
     }
 
     [Fact]
+    public void A_dead_opponent_neither_dodges_nor_is_stunned_so_its_death_plays_out()
+    {
+        var brain = Activated(FakeTutorial.AllPassed());
+        brain.Step(7f);
+        brain.WeakestMoment();
+        Assert.Equal(EnemyAction.Die, brain.GetHit(1000, 100, true));
+
+        Assert.Equal(EnemyAction.None, brain.DeployDodge());
+        Assert.Equal(EnemyAction.None, brain.OnStunned());
+    }
+
+    [Fact]
     public void A_game_over_freezes_the_ai_and_the_revival_restarts_it_with_half_a_cooldown()
     {
         var brain = Activated(FakeTutorial.AllPassed(), stage: 7);
