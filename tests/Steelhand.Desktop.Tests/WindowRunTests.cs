@@ -28,7 +28,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(960, png.Height);
         var colours = png.DistinctColours();
         Assert.True(colours > 50, $"the screenshot has only {colours} colours");
-        // The interface panel is drawn over the lower part and the 3D scene above it: they differ.
+        // A drawn frame differs from top to bottom; a blank or failed one does not.
         Assert.NotEqual(png.Pixel(270, 100), png.Pixel(270, 870));
 
         var json = JObject.Parse(File.ReadAllText(report));
