@@ -41,7 +41,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     public IGameplayHud? UIListener;
     public Routine? handleRapidFire;
 
-    /// <summary>The bare robot's health when there is no health bar to carry the authored maximum.</summary>
+    /// <summary>The bare robot's maximum health; armour adds to it, and the health bar is given it at the intro.</summary>
     public float BaseMaxHealth = 1000f;
 
     public static PlayerController? Singleton { get; private set; }
@@ -69,7 +69,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
         HandBehaviour ??= GameObject.GetComponentInChildren<HandController>(true);
         _handAnimator = HandBehaviour?.GameObject.GetComponent<Animator>();
         if (HandBehaviour is not null) HandBehaviour.Listener = this;
-        MaxHealth = PlayerHealthBar?.MaxValue ?? BaseMaxHealth;
+        MaxHealth = BaseMaxHealth;
         Health = MaxHealth;
     }
 
@@ -99,9 +99,12 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
 
     private void LoadArmour()
     {
+        // One place holds the bare robot's maximum, so the bar cannot disagree with it.
+        MaxHealth = BaseMaxHealth;
+        if (PlayerHealthBar is not null) PlayerHealthBar.MaxValue = MaxHealth;
+        SetHealth(MaxHealth, trailingToo: true);
         var data = DataManager.Singleton;
         if (data is null) return;
-        MaxHealth = PlayerHealthBar?.MaxValue ?? BaseMaxHealth;
         if (data.Shield == ItemIdentifier.None)
         {
             _cooldownDefend = PlayerConst.COOLDOWN_DEFENSE;

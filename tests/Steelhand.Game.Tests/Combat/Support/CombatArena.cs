@@ -22,7 +22,6 @@ internal sealed class CombatArena : IDisposable
         Sandbox.Boot();
         Tutorial = tutorial ?? FakeTutorial.AllPassed();
         foreach (var c in Tutorial.Passed) DataManager.Singleton!.Guideline.Save(c);
-        PlayerBar.MaxValue = 1000f; // the authored maximum of the bare robot
         using (Engine.DeferAwake())
         {
             var flowObject = new GameObject("GameplayController");
