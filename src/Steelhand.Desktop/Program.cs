@@ -79,6 +79,7 @@ public static class Program
     private static void RegisterScenes(GameEngine engine, DesktopSettings settings)
     {
         DemoScene.Register(engine.Scenes, settings.Autoplay);
+        ContentGalleryScene.Register(engine.Scenes);
         GameWiring.Install(engine, settings);
     }
 

@@ -1,0 +1,86 @@
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Combat;
+
+namespace Steelhand.Game.Content.Effects;
+
+/// <summary>
+/// The camera-shake component: put it between the camera rig and the camera. Running shakes add up, and the
+/// object is offset from its rest placement in the late update, so the rig's own moves are left alone. It
+/// registers itself as the engine's <see cref="ICameraShaker"/> while it lives.
+/// </summary>
+public sealed class CameraShaker : Behaviour, ICameraShaker
+{
+    private readonly List<CameraShakeState> _shakes = new();
+    private readonly Random _seeds = new();
+    private Vector3 _restPosition;
+    private Vector3 _restEuler;
+
+    /// <summary>Scales every shake's movement (0 switches shaking off).</summary>
+    public float Strength { get; set; } = 1f;
+
+    public int ActiveCount => _shakes.Count;
+
+    /// <summary>The offset put on the object in the last frame.</summary>
+    public Vector3 PositionOffset { get; private set; }
+
+    public Vector3 RotationOffset { get; private set; }
+
+    public void Shake(CameraShakeInstance shake)
+    {
+        ArgumentNullException.ThrowIfNull(shake);
+        _shakes.Add(new CameraShakeState(shake, _seeds.Next(-100, 100)));
+    }
+
+    public void StopAll()
+    {
+        _shakes.Clear();
+        Apply(Vector3.Zero, Vector3.Zero);
+    }
+
+    protected override void Awake()
+    {
+        _restPosition = Transform.LocalPosition;
+        _restEuler = Transform.LocalEulerAngles;
+        GameEngine.Require().SetService<ICameraShaker>(this);
+    }
+
+    protected override void OnDestroy()
+    {
+        var engine = GameEngine.Current;
+        if (engine is not null && ReferenceEquals(engine.GetService<ICameraShaker>(), this)) engine.SetService<ICameraShaker>(Idle.Instance);
+    }
+
+    protected override void LateUpdate()
+    {
+        var dt = Time.DeltaTime;
+        var position = Vector3.Zero;
+        var rotation = Vector3.Zero;
+        for (var i = _shakes.Count - 1; i >= 0; i--)
+        {
+            var s = _shakes[i];
+            var noise = s.Step(dt);
+            position += noise * s.Shake.PositionInfluence;
+            rotation += noise * s.Shake.RotationInfluence;
+            if (s.IsFinished) _shakes.RemoveAt(i);
+        }
+        if (_shakes.Count == 0 && PositionOffset == Vector3.Zero && RotationOffset == Vector3.Zero) return;
+        Apply(position * Strength, rotation * Strength);
+    }
+
+    private void Apply(Vector3 position, Vector3 rotation)
+    {
+        PositionOffset = position;
+        RotationOffset = rotation;
+        Transform.LocalPosition = _restPosition + position;
+        Transform.LocalEulerAngles = _restEuler + rotation;
+    }
+
+    /// <summary>Left behind when the scene's shaker goes, so shakes after it do nothing instead of touching a dead object.</summary>
+    private sealed class Idle : ICameraShaker
+    {
+        public static readonly Idle Instance = new();
+
+        public void Shake(CameraShakeInstance shake) { }
+    }
+}

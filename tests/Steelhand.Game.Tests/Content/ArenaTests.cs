@@ -1,0 +1,76 @@
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Combat;
+using Steelhand.Game.Content.Arenas;
+
+namespace Steelhand.Game.Tests.Content;
+
+public class ArenaTests : IDisposable
+{
+    private readonly ContentHost _host = new();
+
+    public void Dispose() => _host.Dispose();
+
+    [Fact]
+    public void Three_arenas_each_with_two_placements_that_keep_both_fighters_inside_the_ropes()
+    {
+        var maps = ArenaTable.BuildAll(null);
+
+        Assert.Equal(3, maps.Length);
+        Assert.All(maps, info =>
+        {
+            Assert.NotNull(info.Map);
+            Assert.False(info.Map!.ActiveSelf);
+            Assert.Equal(2, info.Position.Length);
+            Assert.NotEqual(info.Position[0], info.Position[1]);
+            foreach (var at in info.Position)
+                foreach (var fighter in new[] { Vector3.Zero, new Vector3(0f, 0f, 4f) })
+                {
+                    var local = fighter - at;
+                    Assert.True(MathF.Abs(local.X) < 4.2f && MathF.Abs(local.Z) < 4.2f, $"{info.Map.Name} at {at}: a fighter at {fighter} stands outside the ring");
+                }
+        });
+        Assert.Equal(3, maps.Select(m => m.Map!.Name).Distinct().Count());
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void An_arena_is_lit_has_its_sky_and_a_crowd_of_hidden_spectators(int index)
+    {
+        var map = ArenaTable.Show(index, 1);
+        _host.Step();
+
+        Assert.Equal(ArenaTable.All[index].Positions[1].Position, map.Transform.Position);
+        Assert.Equal(2, map.GetComponentsInChildren<Light>().Count());
+        Assert.Equal(ArenaTable.All[index].Sky, map.GetComponent<ArenaLook>()!.Sky);
+        var crowd = map.Transform.Find("Spectators")!.GetComponentsInChildren<StickmanController>(includeInactive: true).ToList();
+        Assert.True(crowd.Count >= 16);
+        Assert.All(crowd, s => Assert.False(s.Model!.ActiveSelf));
+        Assert.True(map.GetComponentsInChildren<MeshRenderer>().Count() > 50, "an arena has props around it");
+    }
+
+    [Fact]
+    public void The_arena_rotation_shows_the_arena_it_names_at_its_place()
+    {
+        using var sandbox = new Support.GameSandbox();
+        sandbox.Boot();
+        sandbox.Prefs.SetString(MapHolder.PREF_MAP_OPTIONS, "[{\"IndexMap\":2,\"IndexPosition\":1}]");
+        MapHolder holder;
+        MapInformation[] maps;
+        using (sandbox.Host.Engine.DeferAwake())
+        {
+            maps = ArenaTable.BuildAll(null);
+            holder = new GameObject("MapHolder").AddComponent<MapHolder>();
+            holder.MapInformations = maps;
+        }
+        sandbox.Host.Step(2);
+
+        Assert.Same(maps[2].Map, holder.CurrentMap);
+        Assert.True(maps[2].Map!.ActiveInHierarchy);
+        Assert.Equal(maps[2].Position[1], maps[2].Map!.Transform.Position);
+        Assert.True(maps[0].Map!.IsDestroyed && maps[1].Map!.IsDestroyed);
+        Assert.Equal(ArenaTable.All[2].Sky, Camera.AllCameras.FirstOrDefault()?.ClearColor ?? ArenaTable.All[2].Sky);
+    }
+}
