@@ -195,6 +195,32 @@ public class PlayerFighterTests : IDisposable
     }
 
     [Fact]
+    public void Dragging_while_a_hand_is_held_turns_the_view_and_the_strike_turns_it_back()
+    {
+        _arena.Flow.ReloadEnemy(); // the view step runs on the battle's frame event once the intro subscribed it
+        Player.Intro();
+        _arena.Mount<PunchController>(HandSide.RIGHT, damage: 10);
+        var input = _arena.Engine.Input;
+        input.PointerDown(0, new System.Numerics.Vector2(400f, 300f));
+        _arena.Step();
+        Player.OnHoldHandRight();
+        input.PointerMove(0, new System.Numerics.Vector2(500f, 250f)); // 100 px right, 50 px down
+        _arena.Step();
+
+        var view = Player.Transform.EulerAngles;
+        Assert.Equal(10f, view.Y, 1); // yaw follows the drag to the right
+        Assert.Equal(5f, view.X, 1);  // pitch: a drag down looks down
+        Assert.Equal(10f, Player.GetViewYaw(), 1);
+
+        Player.OnReleaseHandRight();
+        Player.MakeDamage();
+        Player.AttackCompleted();
+        _arena.StepSeconds(2.1f);
+        var yaw = SweepHit.NormalizeYaw(Player.Transform.EulerAngles.Y);
+        Assert.True(MathF.Min(yaw, 360f - yaw) < 0.1f, $"the view is back ahead (yaw {yaw})");
+    }
+
+    [Fact]
     public void Developer_mode_takes_no_damage()
     {
         _arena.Flow.IsDebug = true;
