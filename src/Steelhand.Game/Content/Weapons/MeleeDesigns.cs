@@ -97,14 +97,14 @@ internal static class MeleeDesigns
     private static WeaponDesign LightSabers() => new(ItemIdentifier.Sword004, WeaponKind.Sword,
         Palette.Of("#C9CED6", "#2C2F36", "#E53935", "#FF3DF2"), b =>
         {
-            b.Tube(Body, 0.21f, 3.1f, V(0, 0, 0), 18);
-            for (var i = 0; i < 5; i++) b.Ring(Frame, 0.22f, 0.07f, V(0, 0, -1.0f + i * 0.5f), V(90, 0, 0), 18);
+            b.Tube(Body, 0.26f, 3.1f, V(0, 0, 0), 18);
+            for (var i = 0; i < 5; i++) b.Ring(Frame, 0.27f, 0.09f, V(0, 0, -1.0f + i * 0.5f), V(90, 0, 0), 18);
             b.Box(Trim, V(0.14f, 0.2f, 0.3f), V(0, 0.24f, 0.3f));
             b.Box(Trim, V(0.14f, 0.2f, 0.3f), V(0, 0.24f, -0.4f));
-            b.Cone(Frame, 0.22f, 0.3f, 0.35f, V(0, 0, 1.5f), V(90, 0, 0), 18);
-            b.Cone(Frame, 0.22f, 0.3f, 0.35f, V(0, 0, -1.5f), V(-90, 0, 0), 18);
-            b.Capsule(Light, 0.17f, 6.6f, V(0, 0, 5.05f), V(90, 0, 0));
-            b.Capsule(Light, 0.17f, 6.6f, V(0, 0, -5.05f), V(90, 0, 0));
+            b.Cone(Frame, 0.27f, 0.38f, 0.4f, V(0, 0, 1.5f), V(90, 0, 0), 18);
+            b.Cone(Frame, 0.27f, 0.38f, 0.4f, V(0, 0, -1.5f), V(-90, 0, 0), 18);
+            b.Capsule(Light, 0.4f, 6.2f, V(0, 0, 4.85f), V(90, 0, 0));
+            b.Capsule(Light, 0.4f, 6.2f, V(0, 0, -4.85f), V(90, 0, 0));
         })
     { TipPoint = V(0, 0, 8f) };
 
