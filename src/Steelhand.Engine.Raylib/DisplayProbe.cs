@@ -14,9 +14,14 @@ internal static partial class DisplayProbe
     [LibraryImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
     private static partial int XCloseDisplay(IntPtr display);
 
-    /// <summary>True when a window can be tried; otherwise the reason.</summary>
-    public static bool CanOpenWindow(out string reason)
+    /// <summary>
+    /// Connects to the display: true when a window can be tried, else the reason. The connection is
+    /// handed back open, to be closed once the window exists: an X server without other clients resets
+    /// when its last one leaves, and a window opened during that reset fails.
+    /// </summary>
+    public static bool TryConnect(out IntPtr connection, out string reason)
     {
+        connection = IntPtr.Zero;
         reason = string.Empty;
         if (!OperatingSystem.IsLinux()) return true;
         var display = Environment.GetEnvironmentVariable("DISPLAY");
@@ -27,19 +32,20 @@ internal static partial class DisplayProbe
         }
         try
         {
-            var handle = XOpenDisplay(IntPtr.Zero);
-            if (handle == IntPtr.Zero)
-            {
-                reason = $"the X display {display} cannot be reached";
-                return false;
-            }
-            XCloseDisplay(handle);
-            return true;
+            connection = XOpenDisplay(IntPtr.Zero);
+            if (connection != IntPtr.Zero) return true;
+            reason = $"the X display {display} cannot be reached";
+            return false;
         }
         catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
         {
             reason = $"the X11 client library is missing ({ex.Message}); install libx11-6";
             return false;
         }
+    }
+
+    public static void Close(IntPtr connection)
+    {
+        if (connection != IntPtr.Zero) XCloseDisplay(connection);
     }
 }

@@ -23,9 +23,10 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions? options = null)
     {
         Options = options ?? new WindowHostOptions();
-        if (!DisplayProbe.CanOpenWindow(out var reason)) throw new InvalidOperationException($"The window cannot open: {reason}.");
+        if (!DisplayProbe.TryConnect(out var probe, out var reason)) throw new InvalidOperationException($"The window cannot open: {reason}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
-        OpenWindow(Options);
+        try { OpenWindow(Options); }
+        finally { DisplayProbe.Close(probe); }
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0); // the host paces frames itself, so frame cost can be measured apart from waiting

@@ -3,8 +3,8 @@ using System.Diagnostics;
 namespace Steelhand.Desktop.Tests;
 
 /// <summary>
-/// An X display for window tests: the one in DISPLAY when set, else an Xvfb server started on a free
-/// display number (without TCP) and stopped on dispose. <see cref="SkipReason"/> says why there is none.
+/// An X display for window tests: the one in DISPLAY when set, else an Xvfb server that picks a free
+/// display number (without TCP), stopped on dispose. <see cref="SkipReason"/> says why there is none.
 /// </summary>
 public sealed class VirtualDisplay : IDisposable
 {
@@ -31,21 +31,18 @@ public sealed class VirtualDisplay : IDisposable
         var xvfb = FindOnPath("Xvfb");
         if (xvfb is null) return new VirtualDisplay(null, null, "no DISPLAY is set and Xvfb is not installed (apt-get install xvfb)");
 
-        for (var n = 90; n < 190; n++)
-        {
-            if (File.Exists($"/tmp/.X{n}-lock") || File.Exists($"/tmp/.X11-unix/X{n}")) continue;
-            var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var a in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" }) psi.ArgumentList.Add(a);
-            var server = Process.Start(psi);
-            if (server is null) continue;
-            server.BeginErrorReadLine();
-            server.BeginOutputReadLine();
-            var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(15);
-            while (DateTime.UtcNow < deadline && !server.HasExited && !File.Exists($"/tmp/.X11-unix/X{n}")) Thread.Sleep(50);
-            if (!server.HasExited && File.Exists($"/tmp/.X11-unix/X{n}")) return new VirtualDisplay($":{n}", server, null);
-            Stop(server);
-        }
-        return new VirtualDisplay(null, null, "Xvfb could not start on any display from :90 to :189");
+        // Xvfb picks a free display number itself and writes it to the given descriptor (stdout here), so
+        // test runs started at the same time never race for one number; it must not reset between clients.
+        var psi = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" }) psi.ArgumentList.Add(a);
+        var server = Process.Start(psi);
+        if (server is null) return new VirtualDisplay(null, null, "Xvfb could not be started");
+        server.BeginErrorReadLine();
+        var line = server.StandardOutput.ReadLineAsync();
+        if (line.Wait(TimeSpan.FromSeconds(20)) && int.TryParse(line.Result?.Trim(), out var n) && !server.HasExited)
+            return new VirtualDisplay($":{n}", server, null);
+        Stop(server);
+        return new VirtualDisplay(null, null, "Xvfb started but did not report a display within 20 s");
     }
 
     private static string? FindOnPath(string name)

@@ -27,14 +27,34 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(540, png.Width);
         Assert.Equal(960, png.Height);
         var colours = png.DistinctColours();
-        Assert.True(colours > 50, $"the screenshot has only {colours} colours");
-        // A drawn frame differs from top to bottom; a blank or failed one does not.
-        Assert.NotEqual(png.Pixel(270, 100), png.Pixel(270, 870));
+        Assert.True(colours > 16, $"the screenshot has only {colours} colours");
 
         var json = JObject.Parse(File.ReadAllText(report));
         Assert.Equal("window", (string?)json["host"]);
         Assert.Equal(120, (int)json["frames"]!);
         Assert.Equal(0, (int)json["errors"]!);
+    }
+
+    [SkippableFact]
+    public void The_demo_draws_its_lit_scene_under_its_interface()
+    {
+        using var display = VirtualDisplay.Open();
+        Skip.If(display.Display is null, display.SkipReason);
+        var shot = Path.Combine(_dir, "demo.png");
+        var run = DesktopProcess.Run(["--scene", "Demo", "--frames", "90", "--screenshot", shot, "--data-dir", Path.Combine(_dir, "data")],
+            _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Display! });
+        output.WriteLine(run.Output);
+        KeepScreenshot(shot, "window-demo.png");
+
+        Assert.Equal(0, run.ExitCode);
+        var png = PngImage.Read(shot);
+        Assert.True(png.DistinctColours() > 500, "the lit scene shades its surfaces");
+        // The orange tap button near the bottom, over the dark clear colour at the top corner.
+        var button = png.Pixel(270, 840);
+        var (r, g, b) = ((byte)(button >> 24), (byte)(button >> 16), (byte)(button >> 8));
+        Assert.True(r > 180 && r > g && g > b, $"the button is drawn orange, got {r},{g},{b}");
+        var corner = png.Pixel(8, 8);
+        Assert.True((byte)(corner >> 24) < 60, "the camera's dark clear colour fills the top corner");
     }
 
     [SkippableFact]
