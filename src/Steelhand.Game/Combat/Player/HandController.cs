@@ -41,6 +41,11 @@ public sealed class HandController : Behaviour
     public void LoadWeapons(PlayerController listener)
     {
         _playerListener = listener;
+        if (DataManager.Singleton is null)
+        {
+            Log.Error("There is no save data to read the equipped weapons from; the hands stay empty.");
+            return;
+        }
         wpLeft = Mount(HandSide.LEFT, DataManager.GetDataWeaponLeft(), DataManager.GetPropertiesWeaponLeft(), listener);
         wpRight = Mount(HandSide.RIGHT, DataManager.GetDataWeaponRight(), DataManager.GetPropertiesWeaponRight(), listener);
         var leftGun = wpLeft is RangedWeapon;
