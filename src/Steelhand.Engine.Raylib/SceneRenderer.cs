@@ -33,9 +33,13 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Draws of the last frame skipped because their camera could not see them.</summary>
+    public int Culled { get; private set; }
+
     public void Render(RenderQueue queue)
     {
         DrawCalls = 0;
+        Culled = 0;
         if (queue.Cameras.Count == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -112,7 +116,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            if (view.Draws(d.Layer)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+            if (view.Draws(d.Layer) && view.CanSee(d.Center, d.Radius)) DrawMesh(d.Mesh, d.SubMesh, d.Material, d.World);
+            else Culled++;
         }
     }
 

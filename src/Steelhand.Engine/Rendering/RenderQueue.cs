@@ -49,9 +49,10 @@ public sealed class RenderQueue
         FogDensity = world.FogDensity;
 
         var main = world.MainCamera;
+        var aspect = engine.ScreenWidth / (float)Math.Max(1, engine.ScreenHeight);
         foreach (var cam in world.CamerasInOrder())
         {
-            var view = ViewOf(cam);
+            var view = ViewOf(cam, aspect);
             _cameras.Add(view);
             if (ReferenceEquals(cam, main)) MainCamera = view;
         }
@@ -67,12 +68,12 @@ public sealed class RenderQueue
             if (ps.IsActiveAndEnabled && ps.ParticleCount > 0) AddParticles(ps);
     }
 
-    private static CameraView ViewOf(Camera cam)
+    private static CameraView ViewOf(Camera cam, float aspect)
     {
         var t = cam.Transform;
         var fx = cam.Effect;
         return new CameraView(cam, t.Position, t.Rotation, cam.FieldOfView, cam.NearClipPlane, cam.FarClipPlane,
-            cam.ClearFlags, cam.ClearColor, cam.CullingMask, fx.IsActive, fx.Greyscale, fx.Vignette, fx.Glitch, fx.Tint);
+            cam.ClearFlags, cam.ClearColor, cam.CullingMask, fx.IsActive, fx.Greyscale, fx.Vignette, fx.Glitch, fx.Tint, aspect);
     }
 
     private void AddMesh(MeshRenderer r)
@@ -87,6 +88,9 @@ public sealed class RenderQueue
         }
         var worldMatrix = r.Transform.LocalToWorldMatrix;
         var layer = r.GameObject.Layer;
+        var bounds = mesh.Bounds;
+        var center = Vector3.Transform(bounds.Center, worldMatrix);
+        var radius = bounds.Extents.Length() * MaxScale(worldMatrix);
         var subMeshes = mesh.SubMeshCount;
         // Like common engines: material i draws sub-mesh i; materials past the last sub-mesh draw it again,
         // and sub-meshes without a material are not drawn.
@@ -94,10 +98,19 @@ public sealed class RenderQueue
         {
             var material = materials[i];
             if (material is null) continue;
-            var draw = new MeshDraw(mesh, Math.Min(i, subMeshes - 1), material, worldMatrix, layer);
+            var draw = new MeshDraw(mesh, Math.Min(i, subMeshes - 1), material, worldMatrix, layer, center, radius);
             if (material.IsBlended) _transparent.Add(draw);
             else _opaque.Add(draw);
         }
+    }
+
+    /// <summary>The largest stretch the matrix gives any direction (length of its longest axis row).</summary>
+    private static float MaxScale(in Matrix4x4 m)
+    {
+        var x = new Vector3(m.M11, m.M12, m.M13).LengthSquared();
+        var y = new Vector3(m.M21, m.M22, m.M23).LengthSquared();
+        var z = new Vector3(m.M31, m.M32, m.M33).LengthSquared();
+        return MathF.Sqrt(MathF.Max(x, MathF.Max(y, z)));
     }
 
     private void AddParticles(ParticleSystem ps)

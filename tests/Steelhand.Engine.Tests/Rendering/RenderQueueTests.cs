@@ -142,6 +142,36 @@ public sealed class RenderQueueTests
         Assert.Equal(blended ? 1 : 0, _queue.Transparent.Count);
     }
 
+    [Theory]
+    [InlineData(0f, 0f, 10f, 0.5f, true)]     // straight ahead
+    [InlineData(0f, 0f, -10f, 0.5f, false)]   // behind
+    [InlineData(0f, 0f, -0.3f, 0.5f, true)]   // behind the eye but reaching past the near plane
+    [InlineData(0f, 0f, 700f, 1f, false)]     // past the far plane
+    [InlineData(20f, 0f, 10f, 1f, false)]     // far to the right of a narrow portrait view
+    [InlineData(3.5f, 0f, 10f, 1f, true)]     // just outside the right edge, but its sphere reaches in
+    [InlineData(0f, 9f, 10f, 1f, false)]      // above the top edge
+    public void Cameras_see_spheres_inside_their_view_and_not_those_outside(float x, float y, float z, float radius, bool visible)
+    {
+        var cam = NewCamera("cam");
+        cam.FieldOfView = 60f;
+        cam.FarClipPlane = 500f;
+        _queue.Build(_host.Engine);
+        var view = Assert.Single(_queue.Cameras);
+        Assert.Equal(visible, view.CanSee(new Vector3(x, y, z), radius));
+    }
+
+    [Fact]
+    public void Draws_carry_a_world_sphere_around_their_scaled_mesh()
+    {
+        var r = NewRenderer("big", Mesh.Box(2f), new Material());
+        r.Transform.Position = new Vector3(5, 0, 0);
+        r.Transform.LocalScale = new Vector3(1, 3, 1);
+        _queue.Build(_host.Engine);
+        var d = Assert.Single(_queue.Opaque);
+        Assert.Equal(new Vector3(5, 0, 0), d.Center);
+        Assert.Equal(MathF.Sqrt(3f) * 3f, d.Radius, 4);
+    }
+
     [Fact]
     public void Transparent_draws_sort_far_to_near()
     {
