@@ -44,8 +44,18 @@ public sealed class EnemyController : Behaviour
     /// <summary>Whether the activation step has run (the opponent has its strength).</summary>
     public bool IsActivated { get; private set; }
 
-    /// <summary>The rules source; the battle flow's tutorial unless a test sets its own first.</summary>
-    internal IEnemyRandom Random { get; set; } = SharedEnemyRandom.Instance;
+    private IEnemyRandom _random = SharedEnemyRandom.Instance;
+
+    /// <summary>The rules' draws: the shared generator unless a test sets fixed ones (before the activation).</summary>
+    internal IEnemyRandom Random
+    {
+        get => _random;
+        set
+        {
+            _random = value;
+            if (_brain is not null) _brain.Random = value;
+        }
+    }
 
     protected override void Awake()
     {

@@ -10,7 +10,7 @@ namespace Steelhand.Game.Combat;
 public sealed class EnemyBrain
 {
     private readonly IBattleTutorial _tutorial;
-    private readonly IEnemyRandom _random;
+    private IEnemyRandom _random;
     private (float Min, float Max) _intervalAttack;
     private (float Min, float Max) _intervalDefend;
 
@@ -18,6 +18,13 @@ public sealed class EnemyBrain
     {
         _tutorial = tutorial;
         _random = random;
+    }
+
+    /// <summary>Where the draws come from (a test swaps in fixed ones).</summary>
+    internal IEnemyRandom Random
+    {
+        get => _random;
+        set => _random = value;
     }
 
     public StateEnemy State { get; private set; } = StateEnemy.NONE;
