@@ -16,14 +16,18 @@ public static class WeaponGalleryScene
 {
     public const string Name = "WeaponGallery";
     public const string PreviewName = "RobotPreviewGallery";
+    public const string HandsName = "HandsGallery";
 
     public static void Register(SceneRegistry scenes)
     {
         scenes.Register(Name, Build);
         scenes.Register(PreviewName, BuildPreview);
+        scenes.Register(HandsName, s => Build(s, grid: false));
     }
 
-    public static void Build(Scene scene)
+    public static void Build(Scene scene) => Build(scene, grid: true);
+
+    private static void Build(Scene scene, bool grid)
     {
         Lighting();
         var scenery = PreviewScenery.Build();
@@ -31,7 +35,6 @@ public static class WeaponGalleryScene
         var robot = PlayerRig.Build();
         var cam = robot.Transform.FindDeep(PlayerRigNames.Camera)!.GameObject.GetComponent<Camera>()!;
         cam.ClearColor = new Color(0.07f, 0.09f, 0.14f);
-        robot.Transform.EulerAngles = new Vector3(8f, 0f, 0f);
         var cycler = robot.AddComponent<WeaponGalleryCycler>();
         cycler.Hands = robot.Transform.FindDeep(PlayerRigNames.Hands);
         cycler.Pairs =
@@ -43,7 +46,7 @@ public static class WeaponGalleryScene
             (ItemIdentifier.Gun003, ItemIdentifier.Sword005),
             (ItemIdentifier.Sword003, ItemIdentifier.Gun011),
         ];
-        IconGrid();
+        if (grid) IconGrid();
     }
 
     public static void BuildPreview(Scene scene)

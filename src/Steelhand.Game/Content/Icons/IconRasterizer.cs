@@ -34,6 +34,7 @@ public static class IconRasterizer
         var color = new Vector4[ss * ss];
         var depth = new float[ss * ss];
         Array.Fill(depth, float.PositiveInfinity);
+        var hit = new (Material? Material, int A, int B, int C, float W0, float W1)[ss * ss];
         var indices = mesh.Indices;
         var subs = mesh.SubMeshes;
         for (var s = 0; s < subs.Count; s++)
@@ -44,6 +45,7 @@ public static class IconRasterizer
                 Triangle(indices[i], indices[i + 1], indices[i + 2], mat);
         }
 
+        var x0Base = 0;
         void Triangle(int ia, int ib, int ic, Material mat)
         {
             Vector2 a = ToScreen(pos[ia]), b = ToScreen(pos[ib]), c = ToScreen(pos[ic]);
@@ -53,22 +55,62 @@ public static class IconRasterizer
             var x1 = Math.Min(ss - 1, (int)MathF.Ceiling(MathF.Max(a.X, MathF.Max(b.X, c.X))));
             var y0 = Math.Max(0, (int)MathF.Floor(MathF.Min(a.Y, MathF.Min(b.Y, c.Y))));
             var y1 = Math.Min(ss - 1, (int)MathF.Ceiling(MathF.Max(a.Y, MathF.Max(b.Y, c.Y))));
+            var inv = 1f / area;
+            x0Base = x0;
+            Vector3 za = pos[ia], zb = pos[ib], zc = pos[ic];
+            // The weights change linearly along a row, so each row only visits the span inside the triangle
+            // (long diagonal parts would otherwise scan a mostly empty box).
+            var d0 = (b.Y - c.Y) * inv;
+            var d1 = (c.Y - a.Y) * inv;
+            var d2 = -d0 - d1;
             for (var y = y0; y <= y1; y++)
-                for (var x = x0; x <= x1; x++)
+            {
+                var py = y + 0.5f;
+                var sx = x0 + 0.5f;
+                var s0 = ((b.X - sx) * (c.Y - py) - (b.Y - py) * (c.X - sx)) * inv;
+                var s1 = ((c.X - sx) * (a.Y - py) - (c.Y - py) * (a.X - sx)) * inv;
+                var s2 = 1f - s0 - s1;
+                float lo = x0, hi = x1;
+                if (!Span(s0, d0, ref lo, ref hi) || !Span(s1, d1, ref lo, ref hi) || !Span(s2, d2, ref lo, ref hi)) continue;
+                var from = Math.Max(x0, (int)MathF.Floor(lo) - 1);
+                var to = Math.Min(x1, (int)MathF.Ceiling(hi) + 1);
+                for (var x = from; x <= to; x++)
                 {
-                    var p = new Vector2(x + 0.5f, y + 0.5f);
-                    var w0 = Cross(b - p, c - p) / area;
-                    var w1 = Cross(c - p, a - p) / area;
+                    var t = x - x0;
+                    var w0 = s0 + d0 * t;
+                    if (w0 < 0) continue;
+                    var w1 = s1 + d1 * t;
+                    if (w1 < 0) continue;
                     var w2 = 1f - w0 - w1;
-                    if (w0 < 0 || w1 < 0 || w2 < 0) continue;
-                    var z = w0 * pos[ia].Z + w1 * pos[ib].Z + w2 * pos[ic].Z;
+                    if (w2 < 0) continue;
+                    var z = w0 * za.Z + w1 * zb.Z + w2 * zc.Z;
                     var k = y * ss + x;
                     if (z >= depth[k]) continue;
                     depth[k] = z;
-                    var n = Vector3.Normalize(w0 * nrm[ia] + w1 * nrm[ib] + w2 * nrm[ic] + new Vector3(1e-6f));
-                    var uv = uvs.Length == pos.Length ? w0 * uvs[ia] + w1 * uvs[ib] + w2 * uvs[ic] : Vector2.Zero;
-                    color[k] = Shade(mat, n, uv);
+                    hit[k] = (mat, ia, ib, ic, w0, w1);
                 }
+            }
+        }
+
+        // Where along the row (as a pixel x from x0) weight start + slope * t stays at or above zero.
+        bool Span(float start, float slope, ref float lo, ref float hi)
+        {
+            if (MathF.Abs(slope) < 1e-9f) return start >= -1e-6f;
+            var cross = -start / slope;
+            if (slope > 0) lo = MathF.Max(lo, cross + x0Base);
+            else hi = MathF.Min(hi, cross + x0Base);
+            return lo <= hi + 1f;
+        }
+
+        // Shading once per visible sample, after depth has settled.
+        for (var k = 0; k < hit.Length; k++)
+        {
+            if (hit[k].Material is not { } mat) continue;
+            var (_, ia, ib, ic, w0, w1) = hit[k];
+            var w2 = 1f - w0 - w1;
+            var n = Vector3.Normalize(w0 * nrm[ia] + w1 * nrm[ib] + w2 * nrm[ic] + new Vector3(1e-6f));
+            var uv = uvs.Length == pos.Length ? w0 * uvs[ia] + w1 * uvs[ib] + w2 * uvs[ic] : Vector2.Zero;
+            color[k] = Shade(mat, n, uv);
         }
 
         var painter = new Painter(size, size);

@@ -13,17 +13,16 @@ public static class ItemIcons
 {
     public const int Size = 256;
 
-    private static readonly Dictionary<ItemIdentifier, Sprite> Cache = new();
-    private static readonly Lock CacheLock = new();
-
-    public static Sprite Of(ItemIdentifier id)
+    // Every picture is painted on first use of any, spread over the processor's cores (about a second's work on one).
+    private static readonly Lazy<IReadOnlyDictionary<ItemIdentifier, Sprite>> All = new(() =>
     {
-        lock (CacheLock)
-        {
-            if (!Cache.TryGetValue(id, out var sprite)) Cache[id] = sprite = Render(id);
-            return sprite;
-        }
-    }
+        var done = new System.Collections.Concurrent.ConcurrentDictionary<ItemIdentifier, Sprite>();
+        Parallel.ForEach(Enum.GetValues<ItemIdentifier>(), id => done[id] = Render(id));
+        return done;
+    });
+
+    public static Sprite Of(ItemIdentifier id) =>
+        All.Value.TryGetValue(id, out var sprite) ? sprite : throw new ArgumentOutOfRangeException(nameof(id), id, "The catalogue has no such item.");
 
     private static Sprite Render(ItemIdentifier id)
     {

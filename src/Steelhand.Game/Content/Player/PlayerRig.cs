@@ -16,9 +16,9 @@ public static class PlayerRig
     public const float AimDistance = 10f;
 
     /// <summary>Weapon units (a fist's width) to metres in the hands.</summary>
-    public const float HandScale = 0.06f;
+    public const float HandScale = 0.055f;
 
-    public static readonly Vector3 ArmRestPosition = new(0.12f, -0.15f, 0.5f);
+    public static readonly Vector3 ArmRestPosition = new(0.1f, -0.14f, 0.5f);
     public static readonly Vector3 ArmRestEuler = new(-8f, -9f, 0f);
 
     /// <summary>Swords are held blade up and a little forward.</summary>

@@ -119,30 +119,39 @@ public sealed class Painter
     /// <summary>Draws a dark rim around everything painted so far, so pictures read on any background.</summary>
     public void Outline(float width, Color color)
     {
-        var alpha = new float[_px.Length];
-        for (var i = 0; i < _px.Length; i++) alpha[i] = _px[i].W;
         var r = (int)MathF.Ceiling(width);
-        var under = new Painter(Width, Height);
+        var side = r * 2 + 1;
+        var kernel = new float[side * side];
+        for (var dy = -r; dy <= r; dy++)
+            for (var dx = -r; dx <= r; dx++)
+                kernel[(dy + r) * side + dx + r] = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
+        var under = new Vector4[_px.Length];
         for (var y = 0; y < Height; y++)
             for (var x = 0; x < Width; x++)
             {
                 var best = 0f;
                 for (var dy = -r; dy <= r && best < 1f; dy++)
+                {
+                    var sy = y + dy;
+                    if ((uint)sy >= (uint)Height) continue;
+                    var row = sy * Width;
+                    var krow = (dy + r) * side + r;
                     for (var dx = -r; dx <= r; dx++)
                     {
-                        int sx = x + dx, sy = y + dy;
-                        if ((uint)sx >= (uint)Width || (uint)sy >= (uint)Height) continue;
-                        var fall = Math.Clamp(width + 0.5f - MathF.Sqrt(dx * dx + dy * dy), 0f, 1f);
-                        best = MathF.Max(best, alpha[sy * Width + sx] * fall);
+                        var sx = x + dx;
+                        if ((uint)sx >= (uint)Width) continue;
+                        var a = _px[row + sx].W * kernel[krow + dx];
+                        if (a > best) best = a;
                     }
-                if (best > 0f) under.Blend(x, y, color, best);
+                }
+                if (best > 0f) under[y * Width + x] = new Vector4(color.R, color.G, color.B, color.A * best);
             }
         for (var i = 0; i < _px.Length; i++)
         {
             var top = _px[i];
-            under.Blend(i % Width, i / Width, new Color(top.X, top.Y, top.Z, top.W));
+            _px[i] = under[i];
+            Blend(i % Width, i / Width, new Color(top.X, top.Y, top.Z, top.W));
         }
-        Array.Copy(under._px, _px, _px.Length);
     }
 
     public Texture2D ToTexture(string name)

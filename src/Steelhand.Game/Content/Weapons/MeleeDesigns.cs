@@ -33,6 +33,8 @@ internal static class MeleeDesigns
     private static WeaponDesign Gauntlet() => new(ItemIdentifier.None, WeaponKind.Punch,
         Palette.Of("#9AA6B8", "#3C4350", "#FF8A1E", "#5FD8FF"), b =>
         {
+            // The armoured fist closes just over the robot's own, so it replaces it in view.
+            Player.RobotHandMesh.AddFist(b, 1.05f);
             b.Box(Frame, V(1.18f, 0.34f, 0.34f), V(0, 0.2f, 0.66f));
             for (var i = 0; i < 4; i++) b.Cone(Trim, 0.1f, 0f, 0.38f, V(-0.42f + i * 0.28f, 0.2f, 0.8f), V(90, 0, 0), 12);
             b.Box(Body, V(1.08f, 0.18f, 0.95f), V(0, 0.6f, 0.05f));
@@ -45,7 +47,7 @@ internal static class MeleeDesigns
     { TipPoint = V(0, 0.1f, 0.95f) };
 
     private static WeaponDesign Axe() => new(ItemIdentifier.Sword001, WeaponKind.Melee,
-        Palette.Of("#B8C0CC", "#4A4F5A", "#EEF3F8", "#FF7A2E", "#6B4026"), b =>
+        Palette.Of("#7E8794", "#3A3F48", "#F2F6FA", "#FF7A2E", "#6B4026"), b =>
         {
             b.Tube(Handle, 0.17f, 6.4f, V(0, 0, 1.9f), 14);
             b.Sphere(Frame, 0.26f, V(0, 0, -1.35f));
@@ -54,7 +56,7 @@ internal static class MeleeDesigns
             b.Extrude(Body, P(4.0f, 0.25f, 5.0f, 0.25f, 5.3f, -0.5f, 6.1f, -1.3f, 6.2f, -2.2f, 5.6f, -2.8f, 4.5f, -3.0f,
                 3.4f, -2.8f, 2.8f, -2.2f, 2.9f, -1.3f, 3.7f, -0.5f), 0.24f, Vector3.Zero, Upright);
             b.Extrude(Trim, P(6.28f, -2.2f, 5.68f, -2.92f, 4.5f, -3.14f, 3.32f, -2.92f, 2.72f, -2.2f, 2.92f, -2.05f,
-                3.5f, -2.62f, 4.5f, -2.82f, 5.5f, -2.62f, 6.08f, -2.05f), 0.13f, Vector3.Zero, Upright);
+                3.5f, -2.62f, 4.5f, -2.82f, 5.5f, -2.62f, 6.08f, -2.05f), 0.28f, Vector3.Zero, Upright);
             b.Cone(Frame, 0.28f, 0f, 1.1f, V(0, 0.3f, 4.5f), default, 12);
             b.Sphere(Light, 0.16f, V(0.25f, 0, 4.5f), null, 12);
             b.Sphere(Light, 0.16f, V(-0.25f, 0, 4.5f), null, 12);
