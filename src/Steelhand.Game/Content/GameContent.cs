@@ -5,7 +5,7 @@ namespace Steelhand.Game.Content;
 
 /// <summary>
 /// Puts everything the game's artists would author into the asset store before the first scene:
-/// the item catalogue, the audio mixer and the synthesised sounds. Safe to call once per engine.
+/// the item catalogue, the audio mixer and the synthesised sounds, the 48 opponents, the effects and the spectator. Safe to call once per engine.
 /// </summary>
 public static class GameContent
 {
@@ -16,5 +16,8 @@ public static class GameContent
         ItemCatalogueBuilder.Register(store);
         store.Register(AudioManager.MIXER_ADDRESS, AudioManager.CreateDefaultMixer());
         _BaseFeatures.Sounds.Synth.GameAudioContent.Register(store);
+        Enemies.EnemyRoster.Register(store);
+        Effects.EffectFactory.Register(store);
+        Arenas.StickmanFactory.Register(store);
     }
 }

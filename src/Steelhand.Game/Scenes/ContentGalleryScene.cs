@@ -81,19 +81,20 @@ public static class ContentGalleryScene
         var map = ArenaTable.Show(0, 0);
         var look = map.GetComponent<ArenaLook>()!;
         var rig = CameraRig.Build(null, look.Sky);
-        rig.Transform.Position = new Vector3(0f, 3.4f, -6.2f);
-        rig.Transform.EulerAngles = new Vector3(12f, 0f, 0f);
+        rig.Transform.Position = new Vector3(0f, 10.2f, -9.6f);
+        rig.Transform.EulerAngles = new Vector3(38f, 0f, 0f);
         WakeCrowd(map.Transform.Find("Spectators"));
         var all = EnemyArchetypeTable.All;
         for (var i = 0; i < all.Count; i++)
         {
             var key = EnemyVariantTable.All.First(v => v.Archetype == all[i].Name).Key;
             var enemy = EnemyRoster.Build(key, behaviours: false)!;
-            var row = i / 7;
-            var column = i % 7;
-            enemy.Transform.Position = new Vector3((column - 3) * 1.9f + row * 0.95f, 0f, 3.2f + row * 2.6f);
+            var row = i / 4;
+            var column = i % 4;
+            var inRow = Math.Min(4, all.Count - row * 4);
+            enemy.Transform.Position = new Vector3((column - (inRow - 1) / 2f) * 2.1f, 0f, -0.6f + row * 2.7f);
             enemy.Transform.EulerAngles = new Vector3(0f, 180f, 0f);
-            enemy.Transform.LocalScale *= 0.85f;
+            enemy.Transform.LocalScale *= 0.8f;
         }
         Caption().Text = "The fourteen body types";
     }

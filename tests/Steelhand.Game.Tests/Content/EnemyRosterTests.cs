@@ -201,7 +201,7 @@ public class EnemyRosterTests : IDisposable
         {
             var key = EnemyVariantTable.All.First(v => v.Archetype == archetype.Name).Key;
             var size = ContentHost.RenderBounds(EnemyRoster.Build(key, behaviours: false)!).Size;
-            Assert.InRange(size.Y, 1.5f, 3.5f);
+            Assert.InRange(size.Y, 1.2f, 3f);
         }
     }
 

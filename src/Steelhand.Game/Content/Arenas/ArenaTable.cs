@@ -24,6 +24,7 @@ public static class ArenaTable
     /// </summary>
     public static MapInformation[] BuildAll(Transform? parent)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var list = new List<MapInformation>();
         foreach (var layout in All)
         {
@@ -38,6 +39,7 @@ public static class ArenaTable
     /// <summary>Builds one arena, switched on, at one of its placements.</summary>
     public static GameObject Show(int index, int position, Transform? parent = null)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var layout = All[Math.Clamp(index, 0, All.Count - 1)];
         var map = layout.Build();
         if (parent is not null) map.Transform.SetParent(parent, false);

@@ -29,6 +29,7 @@ public static class StickmanFactory
     /// <summary>A new spectator; <paramref name="look"/> picks the shirt colour and height.</summary>
     public static GameObject Build(int look)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var skeleton = Skeleton.Value;
         var root = new GameObject("Stickman");
         root.Transform.LocalScale = new Vector3(0.92f + 0.05f * (look % 4));

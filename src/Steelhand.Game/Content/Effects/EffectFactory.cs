@@ -31,6 +31,7 @@ public static class EffectFactory
     /// <summary>The opponent's bullet: its model and, with <paramref name="behaviour"/>, its flight behaviour.</summary>
     public static GameObject EnemyBullet(bool heavy, bool behaviour = true)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var bullet = Bullet(heavy ? EffectKeys.BulletEnemyHeavy : EffectKeys.BulletEnemyLight, heavy);
         if (!behaviour) return bullet;
         BulletEnemy flight = heavy ? bullet.AddComponent<HeavyBulletEnemy>() : bullet.AddComponent<LightBulletEnemy>();
@@ -41,6 +42,7 @@ public static class EffectFactory
     /// <summary>A burst of sparks thrown back toward the striker, with a short white flash and a few cubes of debris.</summary>
     public static GameObject Impact(string name, float size)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var root = new GameObject(name);
         root.AddComponent<EffectReplay>();
         var sparks = Burst(root.Transform, "Sparks", 26, size);
@@ -88,6 +90,7 @@ public static class EffectFactory
     /// <summary>A bright star and a puff of smoke along the barrel (+z).</summary>
     public static GameObject MuzzleFlash()
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var root = new GameObject(EffectKeys.MuzzleFlash);
         root.AddComponent<EffectReplay>();
         var star = Burst(root.Transform, "Star", 4, 1f);
@@ -121,6 +124,7 @@ public static class EffectFactory
     /// <summary>Sparks drawn in toward the muzzle, looping until stopped.</summary>
     public static GameObject MuzzleCharge()
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var root = new GameObject(EffectKeys.MuzzleCharge);
         var glow = root.AddComponent<ParticleSystem>();
         glow.PlayOnAwake = true;
@@ -149,6 +153,7 @@ public static class EffectFactory
     /// </summary>
     public static GameObject Bullet(string name, bool heavy)
     {
+        using var deferred = GameEngine.Require().DeferAwake();
         var root = new GameObject(name);
         var colour = heavy ? new Color(1f, 0.35f, 0.15f) : new Color(0.45f, 0.95f, 1f);
         var size = heavy ? 0.42f : 0.2f;

@@ -19,13 +19,19 @@ public static class EnemyModelBuilder
     public const string FirePointName = "FirePoint";
 
     public const string ModelName = "Model";
+
+    /// <summary>
+    /// All opponents are drawn a little under their authored size, so that at the fighting distance of four
+    /// units the widest of them still fits the upright view with some sky around it.
+    /// </summary>
+    public const float RosterScale = 0.88f;
     public const string BulletName = "Bullet";
 
     public static GameObject Build(EnemyArchetype archetype, EnemyVariant variant, AnimatorController controller, bool behaviours = true)
     {
         var layer = EnemyLayer.Resolve();
         var root = new GameObject(variant.Key);
-        root.Transform.LocalScale = new Vector3(variant.Scale);
+        root.Transform.LocalScale = new Vector3(variant.Scale * RosterScale);
         var modelObject = Primitives.Node(ModelName, root.Transform);
         var main = Primitives.Node(EnemyBones.Main, modelObject.Transform);
         var bones = BuildSkeleton(archetype, main.Transform);

@@ -44,7 +44,9 @@ public static class EnemyRoster
             Log.Error($"The roster has no opponent '{key}'.");
             return null;
         }
-        return EnemyModelBuilder.Build(archetype, variant, ControllerOf(archetype, variant), behaviours);
+        // Set-up waits until the whole opponent exists, as it does for an instantiated asset.
+        using (GameEngine.Require().DeferAwake())
+            return EnemyModelBuilder.Build(archetype, variant, ControllerOf(archetype, variant), behaviours);
     }
 
     /// <summary>The controller of a roster entry, built once and shared by its instances.</summary>
