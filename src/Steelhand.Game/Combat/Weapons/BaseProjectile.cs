@@ -10,11 +10,12 @@ namespace Steelhand.Game.Combat;
 /// </summary>
 public sealed class BaseProjectile : Behaviour, ITriggerHandler
 {
-    /// <summary>A projectile that met nothing goes back to the pool this far from the arena's centre.</summary>
-    public const float ArenaRadius = 60f;
+    /// <summary>A projectile that met nothing goes back to the pool once it has flown this far (out of the arena).</summary>
+    public const float MaxTravel = 60f;
 
     private Rigidbody? _rigid;
     private int _damage;
+    private Vector3 _launchPosition;
 
     /// <summary>Template of the pooled impact effect.</summary>
     public GameObject? ImpactEffect;
@@ -31,10 +32,13 @@ public sealed class BaseProjectile : Behaviour, ITriggerHandler
         _rigid = GameObject.GetOrAddComponent<Rigidbody>();
     }
 
+    // The pool places a projectile before it switches it on, so this is where it leaves the muzzle.
+    protected override void OnEnable() => _launchPosition = Transform.Position;
+
     protected override void Update()
     {
         if (_rigid is not null) _rigid.Velocity = Speed * Transform.Forward;
-        if (Transform.Position.LengthSquared() > ArenaRadius * ArenaRadius) SimplePool.Despawn(GameObject);
+        if (Vector3.DistanceSquared(Transform.Position, _launchPosition) > MaxTravel * MaxTravel) SimplePool.Despawn(GameObject);
     }
 
     public void OnTriggerEnter(Collider other)
