@@ -5,7 +5,7 @@ using N = Steelhand.Game.Content.Player.PlayerRigNames;
 namespace Steelhand.Game.Content.Player;
 
 /// <summary>
-/// The body's state machine on the robot: it moves the head (and with it the camera and hands) for
+/// The body's state machine on the robot: it moves the camera (and with it the hands) for
 /// attacks, defence, the side steps of a dodge and the fall; the fall ends with OnDead and stays down.
 /// "Idle" is the default state and the one played on revival.
 /// </summary>
@@ -16,7 +16,8 @@ public static class BodyAnimations
 
     public static readonly string[] Triggers = [Attack, Fire, Defense, DodgeLeft, DodgeRight, Dead];
 
-    public const string HeadPath = N.ContainCamera + "/" + N.Head;
+    /// <summary>The body clips move the camera (and the hands under it), never the rig itself, which the menu camera moves and the battle intro drive.</summary>
+    public const string HeadPath = N.ContainCamera + "/" + N.Camera;
 
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 

@@ -6,7 +6,7 @@ namespace Steelhand.Game.Content.Player;
 
 /// <summary>
 /// The player's robot in first person: the robot root with the body animator, the camera rig
-/// ("ContainCamera" with the aim point "TargetAttack" and the animated "Head" carrying the camera), and
+/// ("ContainCamera" with the aim point "TargetAttack" and the camera, which the body clips move), and
 /// the two hands with their animator and the six weapon mounts. Built for a portrait screen: the fists
 /// sit low and close to the centre so both stay in view.
 /// </summary>
@@ -27,25 +27,40 @@ public static class PlayerRig
     public static GameObject Build(bool withCamera = true)
     {
         var root = new GameObject(N.Root);
-        root.AddComponent<Animator>().Controller = BodyAnimations.Controller;
-
+        AddBodyAnimator(root);
         var contain = Child(N.ContainCamera, root.Transform, new Vector3(0, EyeHeight, 0));
         Child(N.TargetAttack, contain, new Vector3(0, 0, AimDistance));
-        var head = Child(N.Head, contain, Vector3.Zero);
+        var eyes = Child(N.Camera, contain, Vector3.Zero);
         if (withCamera)
         {
-            var cam = new GameObject(N.Camera) { Tag = Camera.MainCameraTag };
-            cam.Transform.SetParent(head, false);
-            var camera = cam.AddComponent<Camera>();
+            eyes.GameObject.Tag = Camera.MainCameraTag;
+            var camera = eyes.GameObject.AddComponent<Camera>();
             camera.FieldOfView = 60f;
             camera.NearClipPlane = 0.05f;
         }
+        BuildHands(eyes);
+        return root;
+    }
 
-        var hands = Child(N.Hands, head, Vector3.Zero);
+    /// <summary>The body animator on the robot's root; its clips move the camera under "ContainCamera".</summary>
+    public static Animator AddBodyAnimator(GameObject robot)
+    {
+        var animator = robot.GetOrAddComponent<Animator>();
+        animator.Controller = BodyAnimations.Controller;
+        return animator;
+    }
+
+    /// <summary>
+    /// The hands object ("Hands", with its animator, both arms and the six mounts) under the camera of a
+    /// rig built elsewhere; the camera should have a near plane of 0.05 or less, or the fists are clipped.
+    /// </summary>
+    public static Transform BuildHands(Transform camera)
+    {
+        var hands = Child(N.Hands, camera, Vector3.Zero);
         hands.GameObject.AddComponent<Animator>().Controller = HandAnimations.Controller;
         BuildArm(hands, left: true);
         BuildArm(hands, left: false);
-        return root;
+        return hands;
     }
 
     private static void BuildArm(Transform hands, bool left)

@@ -6,7 +6,6 @@ public static class PlayerRigNames
     public const string Root = "Player";
     public const string ContainCamera = "ContainCamera";
     public const string TargetAttack = "TargetAttack";
-    public const string Head = "Head";
     public const string Camera = "Main Camera";
     public const string Hands = "Hands";
     public const string ArmLeft = "ArmLeft";

@@ -129,4 +129,28 @@ public class PlayerRigTests
         Assert.Equal([N.EventDead], log.Calls);
         Assert.True(head.LocalPosition.Y < -1f);
     }
+
+    [Fact]
+    public void A_rig_built_by_a_scene_takes_the_hands_under_its_camera_and_the_body_moves_that_camera()
+    {
+        using var host = new ArtHost();
+        var player = new GameObject("Player");
+        var contain = new GameObject(N.ContainCamera);
+        contain.Transform.SetParent(player.Transform, false);
+        contain.Transform.LocalPosition = new Vector3(0, -1.5f, 4f);
+        var camera = new GameObject(N.Camera);
+        camera.Transform.SetParent(contain.Transform, false);
+        PlayerRig.AddBodyAnimator(player);
+        var hands = PlayerRig.BuildHands(camera.Transform);
+        host.Host.Step(2);
+        Assert.Same(camera.Transform, hands.Parent);
+        Assert.All(N.Mounts, m => Assert.NotNull(hands.FindDeep(m)));
+
+        player.GetComponent<Animator>()!.SetTrigger("DodgeLeft");
+        host.Host.StepSeconds(0.3f);
+        Assert.True(camera.Transform.LocalPosition.X < -0.3f, "the side step moves the camera");
+        Assert.Equal(new Vector3(0, -1.5f, 4f), contain.Transform.LocalPosition);
+        host.Host.StepSeconds(1f);
+        Assert.True(camera.Transform.LocalPosition.Length() < 0.01f);
+    }
 }
