@@ -18,7 +18,7 @@ internal static class GameWiring
             CollectorBaseUrl = settings.Analytics.CollectorBaseUrl,
             GatewayBaseUrl = settings.Analytics.GatewayBaseUrl,
         };
-        BootSettings.Current = new BootSettings { AdAppKey = settings.Ads.AppKey };
+        BootSettings.Current = new BootSettings { AdAppKey = settings.Ads.AppKey, AdminAccessCode = settings.Admin.AccessCode };
         engine.SetService<IRemoteConfigService>(new Steelhand.Game.Tracking.RemoteConfigSettings { Source = settings.RemoteConfig.Source }.CreateService());
         AdSimulator.Install(engine, new AdSimulatorSettings
         {

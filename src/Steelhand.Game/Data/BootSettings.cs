@@ -7,4 +7,7 @@ public sealed class BootSettings
 
     /// <summary>The ad network's application key: nine lowercase hexadecimal characters.</summary>
     public string AdAppKey { get; set; } = string.Empty;
+
+    /// <summary>The admin panel's four-digit access code; empty keeps the panel locked.</summary>
+    public string AdminAccessCode { get; set; } = string.Empty;
 }

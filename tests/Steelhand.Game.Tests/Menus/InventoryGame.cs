@@ -1,0 +1,194 @@
+using System.Numerics;
+using _BaseFeatures.DOAnimations;
+using Steelhand.Analytics.Messages;
+using Steelhand.Engine;
+using Steelhand.Engine.Testing;
+using Steelhand.Game.Ads;
+using Steelhand.Game.Content;
+using Steelhand.Game.Data;
+using Steelhand.Game.Menus;
+using Steelhand.Game.Menus.Layout;
+using Steelhand.Game.Rewards;
+using Steelhand.Game.Scenes;
+using Steelhand.Game.Tests.Ads.Support;
+using Steelhand.Game.Tests.Support;
+using Steelhand.Game.Tracking;
+
+namespace Steelhand.Game.Tests.Menus;
+
+/// <summary>
+/// A small scene with the item screens (inventory, details, shop, not-enough popup), the ad-failed
+/// popup, the admin tool, a bare robot preview and the menu controller, over the authored catalogue,
+/// a scripted ad network and a clock moved by hand.
+/// </summary>
+internal sealed class InventoryGame : IDisposable
+{
+    public const string SceneName = "ItemMenusTest";
+    public const string AccessCode = "2468";
+    public static readonly DateTimeOffset Start = new(2026, 3, 14, 10, 0, 0, TimeSpan.Zero);
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-inventory-tests", Guid.NewGuid().ToString("N"));
+
+    /// <param name="seed">Changes the save data before the scene is built.</param>
+    public InventoryGame(Action<DataManager>? seed = null, string accessCode = AccessCode)
+    {
+        Directory.CreateDirectory(_dir);
+        ResetStatics();
+        GameClock.Time = Clock;
+        BootSettings.Current = new BootSettings { AdminAccessCode = accessCode };
+        Logs = new LogCapture();
+        Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
+        Tracking = TrackingServices.InstallRecorder(Driver.Engine);
+        Driver.Engine.SetService<IAdMediation>(Mediation);
+        ItemCatalogueBuilder.Register(Driver.Engine.RequireService<AssetStore>());
+        AnimationBehaviour.CreateSingleton();
+        var data = DataManager.CreateSingleton();
+        Driver.StepUntil(() => data.IsCatalogueLoaded, "catalogue loaded", 600);
+        AdsController.Initialize(AdsHarness.AppKey);
+        DWHLog.WaitingQueue.DequeueAll();
+        DWHLog.NoWaitingQueue.DequeueAll();
+        seed?.Invoke(data);
+        Driver.Engine.Scenes.Register(SceneName, _ => BuildScene());
+        Driver.Boot(SceneName);
+    }
+
+    public ManualClock Clock { get; } = new(Start);
+
+    public TestDriver Driver { get; }
+
+    public LogCapture Logs { get; }
+
+    public TrackingRecorder Tracking { get; }
+
+    public ScriptedMediation Mediation { get; } = new();
+
+    public ItemMenus Menus { get; private set; } = null!;
+
+    public AdminTool Admin { get; private set; } = null!;
+
+    public PopupAdsFailed AdsFailed { get; private set; } = null!;
+
+    public Transform Preview { get; private set; } = null!;
+
+    public DataManager Data => DataManager.Singleton!;
+
+    /// <summary>Opens the inventory as the home button does and waits out its entrance.</summary>
+    public void OpenInventory()
+    {
+        Menus.Inventory.GameObject.SetActive(true);
+        Settle();
+    }
+
+    /// <summary>Taps the tile of an item and waits out the details' entrance.</summary>
+    public void OpenDetails(ItemIdentifier id)
+    {
+        Assert.True(TapTile(id), $"the tile of {id} did not take the tap");
+        Settle();
+    }
+
+    /// <summary>Taps the centre of an item's tile (every tile is a copy called "Item_1", so paths cannot tell them apart).</summary>
+    public bool TapTile(ItemIdentifier id)
+    {
+        var node = Menus.Inventory.Inventory!.Items[id].Node.GameObject;
+        var position = Driver.ScreenCenterOf(node);
+        Driver.Engine.Input.PointerDown(0, position);
+        Driver.Step();
+        var landed = Driver.Engine.EventSystem.LastPressTarget is { } hit && hit.Transform.IsChildOf(node.Transform);
+        Driver.Engine.Input.PointerUp(0, position);
+        Driver.Step();
+        return landed;
+    }
+
+    public void Settle(float seconds = 1.2f) => Driver.StepSeconds(seconds);
+
+    /// <summary>The network completes the video that was asked for; the reward arrives at the end of the frame.</summary>
+    public void FinishVideo()
+    {
+        Mediation.RaiseRewarded("rewarded");
+        Mediation.RaiseRewarded("closed");
+        Driver.Step(2);
+    }
+
+    /// <summary>The order in which the list shows its tiles.</summary>
+    public ItemIdentifier[] ShownOrder()
+    {
+        var content = Menus.Inventory.Inventory!.ScrollView!.Content!;
+        var byNode = Menus.Inventory.Inventory.Items.ToDictionary(p => p.Value.Node, p => p.Key);
+        return content.Children.Where(c => c.GameObject.ActiveSelf).Select(c => byNode[c]).ToArray();
+    }
+
+    public static void Own(DataManager data, ItemIdentifier id, int level = 1, int ticket = 0, bool unlocked = true, ItemRank rank = ItemRank.COMMON) =>
+        data.SaveItemData(new ItemModel(id, rank, level, ticket, unlocked));
+
+    private void BuildScene()
+    {
+        var panels = SceneUi.Canvas("CanvasPanels", 20);
+        Menus = ItemMenusLayout.Build(panels.Transform);
+        var popups = SceneUi.Canvas("CanvasPopup", 40);
+        AdsFailed = PopupLayout.AdsFailed(popups.Transform);
+        Admin = AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", 60).Transform);
+        Preview = BuildPreview();
+
+        var ui = new GameObject("UIController").AddComponent<UIController>();
+        ui.PlayerOnUI = Preview;
+        ui.PopupAdsFailed = AdsFailed;
+        ui.PopupNotice = Menus.NotEnough;
+    }
+
+    /// <summary>The parts of the robot preview that equipping switches: armour, shoes and a hand container each.</summary>
+    private static Transform BuildPreview()
+    {
+        var root = new GameObject("PlayerOnUI").Transform;
+        Child(Child(root, "Geometry"), "Body_Armor");
+        Child(root.Find("Geometry")!, "Foot_Armor_L");
+        Child(root.Find("Geometry")!, "Foot_Armor_R");
+        var main = Child(root, "Main");
+        Child(main, "Shoulder_Armor_L");
+        Child(main, "Shoulder_Armor_R");
+        Child(root, "WeaponLeftContainer");
+        Child(root, "WeaponRightContainer");
+        return root;
+    }
+
+    private static Transform Child(Transform parent, string name)
+    {
+        var go = new GameObject(name);
+        go.Transform.SetParent(parent, false);
+        go.AddComponent<MeshRenderer>().Mesh = Mesh.Box(Vector3.One);
+        go.SetActive(false);
+        return go.Transform;
+    }
+
+    private static void ResetStatics()
+    {
+        DataManager.ResetForTests();
+        ConfigItems.ResetForTests();
+        RemoteConfigHandle.ResetForTests();
+        RemoteConfigController.ResetForTests();
+        AdsGameState.Reset();
+        AdminKey.Password = string.Empty;
+        AdminKey.IsEnableAds = true;
+        AdminKey.OpacityUI = 1f;
+        AdminKey.Level = 0;
+        AdminKey.Gold = 0;
+        AdminKey.Gem = 0;
+        RandomUtilities.ratioEnemySkill = -1;
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            AdsController.Instance?.Destroy();
+            Driver.Dispose();
+        }
+        catch (ObjectDisposedException) { }
+        ResetStatics();
+        GameClock.Time = TimeProvider.System;
+        BootSettings.Current = new BootSettings();
+        DWHLog.WaitingQueue.DequeueAll();
+        DWHLog.NoWaitingQueue.DequeueAll();
+        Logs.Dispose();
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}
