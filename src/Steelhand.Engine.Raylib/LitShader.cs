@@ -15,11 +15,20 @@ internal sealed unsafe class LitShader : IDisposable
     private float _lastSpecular = -1;
     private Vector4 _lastUv = new(-1);
 
-    public LitShader()
+    /// <param name="instanced">The variant for Raylib's instanced drawing, which feeds model matrices as a vertex attribute.</param>
+    public LitShader(bool instanced = false)
     {
-        Shader = Rl.LoadShaderFromMemory(Shaders.LitVertex, Shaders.LitFragment);
-        Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
-        Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+        Instanced = instanced;
+        Shader = Rl.LoadShaderFromMemory(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragment);
+        if (instanced)
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
+        }
+        else
+        {
+            Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocation(Shader, "matModel");
+            Shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Rl.GetShaderLocation(Shader, "matNormal");
+        }
         _ambient = Rl.GetShaderLocation(Shader, "ambient");
         _lightCount = Rl.GetShaderLocation(Shader, "lightCount");
         _lightDir = Rl.GetShaderLocation(Shader, "lightDir");
@@ -35,7 +44,9 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Shader Shader { get; }
 
-    public bool IsReady => Rl.IsShaderValid(Shader);
+    public bool Instanced { get; }
+
+    public bool IsReady => Rl.IsShaderValid(Shader) && (!Instanced || Shader.Locs[(int)ShaderLocationIndex.MatrixModel] >= 0);
 
     /// <summary>Scene-wide values, in Raylib's (z mirrored) space.</summary>
     public void SetScene(Color ambient, IReadOnlyList<LightData> lights, Vector3 eye, Color fogColor, float fogDensity)

@@ -35,6 +35,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public RenderQueue LastQueue => _queue;
 
+    /// <summary>GPU calls, instanced copies and culled draws of the last 3D pass.</summary>
+    public (int DrawCalls, int Instances, int Culled) LastPassStats => (_scene.DrawCalls, _scene.Instances, _scene.Culled);
+
     /// <summary>Where the next drawn frame is saved, once.</summary>
     public void CaptureNextFrame(string path) => _screenshotPath = path;
 

@@ -12,6 +12,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly MeshCache _meshes;
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
+    private readonly LitShader _litInstanced;
+    private readonly InstanceBatcher _batcher = new();
+    private RlMaterial _instancedMaterial;
     private readonly Mesh _particleCube = Mesh.Box(1f);
     private readonly Material _particleMaterial = new("Particle") { Specular = 0.1f };
     private RlMaterial _material;
@@ -25,6 +28,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         if (!_lit.IsReady) Log.Warning("The lit shader did not compile; meshes are drawn with Raylib's default shader.");
         _material = Rl.LoadMaterialDefault();
         if (_lit.IsReady) _material.Shader = _lit.Shader;
+        _litInstanced = new LitShader(instanced: true);
+        _instancedMaterial = Rl.LoadMaterialDefault();
+        if (_litInstanced.IsReady) _instancedMaterial.Shader = _litInstanced.Shader;
+        else Log.Info("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
 
@@ -33,6 +40,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public int DrawCalls { get; private set; }
 
+    /// <summary>Copies drawn through instanced calls in the last frame.</summary>
+    public int Instances { get; private set; }
+
     /// <summary>Draws of the last frame skipped because their camera could not see them.</summary>
     public int Culled { get; private set; }
 
@@ -40,6 +50,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     {
         DrawCalls = 0;
         Culled = 0;
+        Instances = 0;
         if (queue.Cameras.Count == 0)
         {
             Rl.ClearBackground(Raylib_cs.Color.Black);
@@ -101,14 +112,52 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // screen where Raylib expects counter-clockwise: cull the other side during the 3D pass.
         Rlgl.SetCullFace(CullFront);
         if (_lit.IsReady) _lit.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+        if (_litInstanced.IsReady) _litInstanced.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
 
-        DrawList(queue.Opaque, view);
+        DrawOpaque(queue.Opaque, view);
 
         queue.SortTransparent(view.Position);
         Rlgl.DrawRenderBatchActive();
         Rlgl.DisableDepthMask();
         DrawParticles(queue, view);
         DrawList(queue.Transparent, view);
+    }
+
+    /// <summary>Opaque draws in any order (depth sorts them out): copies of one part go in one instanced call.</summary>
+    private void DrawOpaque(IReadOnlyList<MeshDraw> draws, in CameraView view)
+    {
+        if (!_litInstanced.IsReady || !_lit.IsReady)
+        {
+            DrawList(draws, view);
+            return;
+        }
+        for (var i = 0; i < draws.Count; i++)
+        {
+            var d = draws[i];
+            if (view.Draws(d.Layer) && view.CanSee(d.Center, d.Radius)) _batcher.Add(d);
+            else Culled++;
+        }
+        var batches = _batcher.Used;
+        for (var i = 0; i < batches.Count; i++)
+        {
+            var b = batches[i];
+            if (b.Count == 1) DrawMesh(b.Mesh, b.SubMesh, b.Material, b.FirstWorld);
+            else DrawInstanced(b);
+        }
+        _batcher.Clear();
+    }
+
+    private void DrawInstanced(InstanceBatcher.Batch b)
+    {
+        SetBlend(b.Material.Additive);
+        var gpu = _meshes.Get(b.Mesh, b.SubMesh);
+        var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        map->Color = RaylibConvert.ToRaylib(b.Material.Color);
+        map->Texture = b.Material.Texture is { } t ? _textures.Get(t) : _white;
+        _litInstanced.SetSurface(b.Material.Lit, b.Material.Emission, b.Material.Specular, b.Material.TextureScale, b.Material.TextureOffset);
+        Rl.DrawMeshInstanced(gpu, _instancedMaterial, b.Transforms, b.Count);
+        DrawCalls++;
+        Instances += b.Count;
     }
 
     private void DrawList(IReadOnlyList<MeshDraw> draws, in CameraView view)
@@ -204,6 +253,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _material.Shader = default;
+        _instancedMaterial.Shader = default;
         _lit.Dispose();
+        _litInstanced.Dispose();
     }
 }

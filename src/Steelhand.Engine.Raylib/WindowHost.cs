@@ -60,8 +60,19 @@ public sealed class WindowHost : IDisposable
         var flags = ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(o.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Rl.InitWindow(o.Width, o.Height, o.Title);
-        if (Rl.IsWindowReady() || !o.Antialiasing) return;
-        Log.Warning("The window did not open with multisampling; trying without.");
+        if (!o.Antialiasing) return;
+        if (!Rl.IsWindowReady())
+        {
+            Log.Warning("The window did not open with multisampling; trying without.");
+            Rl.SetConfigFlags(flags);
+            Rl.InitWindow(o.Width, o.Height, o.Title);
+            return;
+        }
+        // Without a GPU, smoothing edges costs several times the rest of the frame: open again without it.
+        var renderer = GlNative.RendererString();
+        if (!GlNative.IsSoftwareRenderer(renderer)) return;
+        Log.Info($"Software OpenGL ({renderer}): the window is opened without multisampling.");
+        Rl.CloseWindow();
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(o.Width, o.Height, o.Title);
     }

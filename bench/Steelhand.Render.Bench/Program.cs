@@ -1,0 +1,36 @@
+using System.Diagnostics;
+using Steelhand.Engine;
+using Steelhand.Engine.Raylib;
+using Steelhand.Render.Bench;
+
+// Frame cost of the window host: lit boxes plus interface panels, measured without the frame-rate wait.
+// Usage: dotnet run -c Release --project bench/Steelhand.Render.Bench -- [boxes] [panels] [frames]
+var boxes = args.Length > 0 && int.TryParse(args[0], out var b) ? b : 600;
+var panels = args.Length > 1 && int.TryParse(args[1], out var p) ? p : 40;
+var frames = args.Length > 2 && int.TryParse(args[2], out var f) ? f : 600;
+const int WarmUp = 60;
+
+Log.MinimumLevel = LogLevel.Warning;
+var antialiasing = !args.Contains("--no-msaa");
+using var host = new WindowHost(new WindowHostOptions { Title = "Steelhand render bench", TargetFrameRate = 1000, Antialiasing = antialiasing });
+host.Engine.Scenes.Register("bench", _ => BenchScene.Build(boxes, panels));
+host.Engine.Scenes.LoadImmediate("bench");
+
+var ms = new List<double>();
+long allocated = 0;
+for (var i = 0; i < frames + WarmUp; i++)
+{
+    var before = GC.GetAllocatedBytesForCurrentThread();
+    if (!host.StepFrame()) break;
+    if (i < WarmUp) continue;
+    ms.Add(host.LastFrameMs);
+    allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+}
+ms.Sort();
+double At(double q) => ms.Count == 0 ? 0 : ms[Math.Clamp((int)Math.Ceiling(q * ms.Count) - 1, 0, ms.Count - 1)];
+Console.WriteLine($"{boxes} boxes, {panels} panels, {host.Engine.ScreenWidth}x{host.Engine.ScreenHeight}: " +
+    $"median {At(0.5):0.00} ms, p99 {At(0.99):0.00} ms, {allocated / Math.Max(1, ms.Count)} bytes allocated a frame, " +
+    $"GPU calls / instanced / culled {host.Renderer.LastPassStats} " +
+    $"({RuntimeInformationText()})");
+
+static string RuntimeInformationText() => $"{Environment.ProcessorCount} cores, {Environment.OSVersion.VersionString}";
