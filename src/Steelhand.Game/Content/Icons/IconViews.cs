@@ -27,4 +27,7 @@ public static class IconViews
 
     /// <summary>Worn items face the viewer, turned a quarter of the way and seen slightly from above.</summary>
     public static Matrix4x4 Worn => Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(MathUtil.Euler(16f, -28f, 0f)));
+
+    /// <summary>The armoured fist from its thumb side and a little ahead, knuckle spikes forward.</summary>
+    public static Matrix4x4 Fist => Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(MathUtil.Euler(26f, 140f, 0f)));
 }

@@ -30,7 +30,8 @@ public static class ItemIcons
         if (WeaponModels.Has(id))
         {
             var (mesh, materials) = WeaponModels.Geometry(id);
-            return IconRasterizer.Icon(mesh, materials, IconViews.Weapon, Size, name);
+            var view = WeaponModels.Design(id).Kind == WeaponKind.Punch ? IconViews.Fist : IconViews.Weapon;
+            return IconRasterizer.Icon(mesh, materials, view, Size, name);
         }
         var worn = id switch
         {

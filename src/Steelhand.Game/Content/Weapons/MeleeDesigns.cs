@@ -39,9 +39,8 @@ internal static class MeleeDesigns
             for (var i = 0; i < 4; i++) b.Cone(Trim, 0.1f, 0f, 0.38f, V(-0.42f + i * 0.28f, 0.2f, 0.8f), V(90, 0, 0), 12);
             b.Box(Body, V(1.08f, 0.18f, 0.95f), V(0, 0.6f, 0.05f));
             b.Box(Light, V(0.16f, 0.06f, 0.75f), V(0, 0.71f, 0.05f));
-            b.Tube(Body, 0.55f, 0.55f, V(0, 0, -0.85f), 24);
-            b.Ring(Trim, 0.56f, 0.1f, V(0, 0, -0.58f), V(90, 0, 0));
-            b.Ring(Frame, 0.56f, 0.1f, V(0, 0, -1.1f), V(90, 0, 0));
+            b.Tube(Body, 0.46f, 0.45f, V(0, 0, -0.8f), 24);
+            b.Ring(Trim, 0.47f, 0.1f, V(0, 0, -0.58f), V(90, 0, 0));
             b.Box(Frame, V(0.3f, 0.3f, 0.5f), V(-0.62f, 0.1f, 0.1f));
         })
     { TipPoint = V(0, 0.1f, 0.95f) };
