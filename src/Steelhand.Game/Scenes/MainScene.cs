@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelhand.Engine;
+using Steelhand.Game.Combat;
 using Steelhand.Game.Content.Preview;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
@@ -26,6 +27,10 @@ public static class MainScene
     public static readonly Vector3 PreviewPosition = new(0f, 0.45f, -2f);
     public static readonly Vector3 PreviewRotation = new(0f, 180f, 0f);
 
+    /// <summary>Where the opponent stands, in front of the fighter and facing it.</summary>
+    public static readonly Vector3 EnemyPosition = new(0f, 0f, 4f);
+    public static readonly Vector3 EnemyRotation = new(0f, 180f, 0f);
+
     public static void Build(Scene scene)
     {
         RenderSettings.AmbientLight = new Color(0.36f, 0.38f, 0.48f);
@@ -38,7 +43,14 @@ public static class MainScene
         Ground(scenery.Transform);
         var playerOnUI = Place(RobotPreview.Build());
 
-        MenuShellLayout.Build(rig, playerOnUI.Transform, scenery);
+        var ui = MenuShellLayout.Build(rig, playerOnUI.Transform, scenery);
+
+        var flow = new GameObject("GameplayController").AddComponent<GameplayController>();
+        flow.ContainCamera = rig;
+        flow.HolderEnemies = new GameObject("HolderEnemies").Transform;
+        flow.HolderEnemies.Position = EnemyPosition;
+        flow.HolderEnemies.EulerAngles = EnemyRotation;
+        flow.Screens = ui;
     }
 
     private static Transform CameraRig()

@@ -9,7 +9,7 @@ using Steelhand.Game.Scenes;
 using Steelhand.Game.Tracking;
 using static Steelhand.Game.Data.TutorialData;
 
-namespace Steelhand.Game.Tests.Menus;
+namespace Steelhand.Game.Tests.Menus.Shell;
 
 /// <summary>
 /// "Main" booted on the headless host over a data directory of its own, the way the boot leaves it:
@@ -53,7 +53,8 @@ internal sealed class MenuGame : IDisposable
         seed?.Invoke(Prefs);
         AudioManager.Initialize();
         var data = DataManager.CreateSingleton();
-        Driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer loaded", 600);
+        Driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null && DataManager.Audios.UIs.LoadedCount == DataManager.Audios.UIs.Requested,
+            "catalogue, mixer and interface sounds loaded", 600);
         foreach (var checkpoint in passed ?? []) data.Guideline.Save(checkpoint);
         beforeMain?.Invoke(data);
         Driver.Boot(MainScene.Name);
@@ -65,6 +66,19 @@ internal sealed class MenuGame : IDisposable
     {
         Shutdown();
         return Start(beforeMain: beforeMain);
+    }
+
+    /// <summary>A fresh save at a stage, with gold and the returning player's tutorial.</summary>
+    public MenuGame StartAt(int stage, int gold = 0, int victories = 0, bool rated = false)
+    {
+        Start(p =>
+        {
+            p.SetInt(PrefKeys.IndexStage, stage);
+            p.SetInt(PrefKeys.Gold, gold);
+            if (rated) p.SetInt(PrefKeys.IsRated, 1);
+        }, Returning, _ => DataManager.Cache.CountVictory = victories);
+        SettleEntrance();
+        return this;
     }
 
     /// <summary>Steps past the home screen's entrance (its longest tween ends after 0.8 s).</summary>
