@@ -14,6 +14,8 @@ public class ContentBattleTests : IDisposable
 
     public ContentBattleTests()
     {
+        // The opponent's rolls (attack speed, cooldowns, side, skill) repeat from run to run.
+        Steelhand.Game.Tests.Support.SharedRandom.Seed(7);
         EnemyRoster.Register(_arena.Sandbox.Assets);
         _arena.Holder.LocalEulerAngles = new Vector3(0f, 180f, 0f);
         _arena.Holder.Position = new Vector3(0f, 0f, CombatArena.EnemyDistance);
@@ -58,6 +60,8 @@ public class ContentBattleTests : IDisposable
         Assert.Equal(Vector3.Zero, model.Transform.LocalPosition);
 
         Assert.True(SecondsUntilPlayerHurt(12f) < 12f, $"{enemy.Name} never hurt the player");
+        // Whatever it was (an attack or the skill), its roll-back hands control back to the rules.
+        for (var t = 0f; t < 6f && enemy.State != StateEnemy.NONE; t += 0.1f) _arena.StepSeconds(0.1f);
         Assert.Equal(StateEnemy.NONE, enemy.State);
     }
 

@@ -150,17 +150,17 @@ public static partial class EnemyArchetypeTable
 
     private static EnemyArchetype Hermit() =>
         new EnemySketch("Hermit", EnemyRigKind.Crawler, EnemyPalette.Hex("#D9573B", "#F2C9A0", "#5A2C1E", "#3FD3C6", "#111111"))
-            .Bone("Root_M", "Main", 0, 0.55f, 0)
-            .Bone("Spine", "Root_M", 0, 0.05f, -0.2f)
-            .Bone("Shell", "Spine", 0, 0.35f, -0.25f, V(-20, 0, 0))
-            .Bone("Chest", "Root_M", 0, 0.1f, 0.25f)
-            .Bone("Head", "Chest", 0, 0.12f, 0.2f)
+            .Bone("Root_M", "Main", 0, 0.8f, 0)
+            .Bone("Spine", "Root_M", 0, 0.05f, -0.3f)
+            .Bone("Shell", "Spine", 0, 0.2f, -0.45f, V(-30, 0, 0))
+            .Bone("Chest", "Root_M", 0, 0.18f, 0.3f)
+            .Bone("Head", "Chest", 0, 0.2f, 0.2f)
             .Pair("Stalk", "Head", 0.1f, 0.05f, 0.05f, V(-10, 0, 15))
             .Pair("Shoulder", "Chest", 0.3f, 0, 0.1f, V(-60, -30, 0))
             .Pair("Elbow", "Shoulder_", 0, -0.45f, 0, V(-50, 0, 0))
-            .Pair("Leg1", "Root_M", 0.3f, -0.05f, 0.15f, V(0, 25, 60))
-            .Pair("Leg2", "Root_M", 0.32f, -0.05f, -0.1f, V(0, -5, 60))
-            .Pair("Leg3", "Root_M", 0.28f, -0.05f, -0.32f, V(0, -35, 60))
+            .Pair("Leg1", "Root_M", 0.3f, -0.05f, 0.15f, V(0, 25, 38))
+            .Pair("Leg2", "Root_M", 0.32f, -0.05f, -0.1f, V(0, -5, 38))
+            .Pair("Leg3", "Root_M", 0.28f, -0.05f, -0.32f, V(0, -35, 38))
             .Ball("Body", "Root_M", V(0.7f, 0.45f, 0.8f), V(0, 0, 0), Body, Core)
             .Ball("ShellBig", "Shell", V(1.25f, 1.15f, 1.2f), V(0, 0.2f, 0), Trim, Critical)
             .Ball("ShellTip", "Shell", V(0.6f, 0.55f, 0.6f), V(0, 0.75f, -0.2f), Trim, Critical)
@@ -171,15 +171,15 @@ public static partial class EnemyArchetypeTable
             .Both("Arm", "Shoulder_", Capsule, V(0.16f, 0.5f, 0.16f), V(0, -0.22f, 0), Body, Core)
             .Both("ClawBig", "Elbow_", Box, V(0.34f, 0.5f, 0.24f), V(0, -0.22f, 0), Body, Limb)
             .Both("ClawFinger", "Elbow_", Box, V(0.1f, 0.32f, 0.12f), V(0.14f, -0.55f, 0), Dark, Limb)
-            .Both("LegA", "Leg1_", Capsule, V(0.08f, 0.6f, 0.08f), V(0, -0.28f, 0), Body, Limb)
-            .Both("LegB", "Leg2_", Capsule, V(0.08f, 0.6f, 0.08f), V(0, -0.28f, 0), Body, Limb)
-            .Both("LegC", "Leg3_", Capsule, V(0.08f, 0.6f, 0.08f), V(0, -0.28f, 0), Body, Limb)
+            .Both("LegA", "Leg1_", Capsule, V(0.09f, 0.95f, 0.09f), V(0, -0.44f, 0), Body, Limb)
+            .Both("LegB", "Leg2_", Capsule, V(0.09f, 0.95f, 0.09f), V(0, -0.44f, 0), Body, Limb)
+            .Both("LegC", "Leg3_", Capsule, V(0.09f, 0.95f, 0.09f), V(0, -0.44f, 0), Body, Limb)
             .Flourish("Stalk_L", V(12, 0, 10), 0.9f)
             .Flourish("Stalk_R", V(12, 0, -10), 0.9f, phase: 0.5f)
             .Flourish("Leg1_L", V(12, 0, 0), 1.5f)
             .Flourish("Leg2_R", V(12, 0, 0), 1.5f, phase: 0.33f)
             .Flourish("Leg3_L", V(12, 0, 0), 1.5f, phase: 0.66f)
-            .Fire("Head", 0, 0, 0.3f).Aura(0.9f).Heft(1.15f)
+            .Fire("Head", 0, 0, 0.3f).Aura(1.1f).Heft(1.15f).Size(1.1f)
             .Build();
 
     private static EnemyArchetype Spider() =>
@@ -220,6 +220,6 @@ public static partial class EnemyArchetypeTable
             .Flourish("Leg4_R", V(10, 8, 0), 1.8f, phase: 0.6f)
             .Flourish("Fang_L", V(0, 0, 12), 2f)
             .Flourish("Fang_R", V(0, 0, -12), 2f)
-            .Fire("Head", 0, -0.05f, 0.3f).Aura(1.0f).Heft(1f)
+            .Fire("Head", 0, -0.05f, 0.3f).Aura(1.0f).Heft(1f).Size(1.25f)
             .Build();
 }

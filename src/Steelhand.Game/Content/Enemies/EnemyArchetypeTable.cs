@@ -166,10 +166,11 @@ public static partial class EnemyArchetypeTable
             .Box("Barrel", "Spine", V(0.5f, 0.42f, 0.55f), V(0, 0.02f, 0.05f), Body, Core)
             .Box("Ribs", "Chest", V(0.58f, 0.5f, 0.45f), V(0, 0.05f, 0.1f), Body, Critical)
             .Pill("Neck", "Chest", V(0.26f, 0.5f, 0.26f), V(0, 0.25f, 0.2f), Dark, Critical, V(35, 0, 0))
-            .Box("Snout", "Head", V(0.34f, 0.3f, 0.55f), V(0, 0, 0.12f), Trim, Critical)
-            .Box("Jawbone", "Jaw", V(0.3f, 0.1f, 0.42f), V(0, -0.02f, 0.12f), Dark, Critical)
-            .Box("Nose", "Head", V(0.14f, 0.1f, 0.06f), V(0, 0.08f, 0.42f), Dark)
-            .Both("Eye", "Head", Box, V(0.1f, 0.06f, 0.04f), V(0.12f, 0.1f, 0.3f), Eye)
+            .Box("Skull", "Head", V(0.38f, 0.32f, 0.34f), V(0, 0.08f, 0), Trim, Critical)
+            .Box("Snout", "Head", V(0.26f, 0.2f, 0.32f), V(0, -0.02f, 0.3f), Trim, Critical)
+            .Box("Jawbone", "Jaw", V(0.24f, 0.08f, 0.34f), V(0, -0.02f, 0.16f), Dark, Critical)
+            .Box("Nose", "Head", V(0.12f, 0.08f, 0.05f), V(0, 0.05f, 0.47f), Dark)
+            .Both("Eye", "Head", Box, V(0.1f, 0.07f, 0.04f), V(0.1f, 0.14f, 0.18f), Eye)
             .Both("EarFlap", "Ear_", Box, V(0.1f, 0.28f, 0.06f), V(0, 0.12f, 0), Dark, Limb, V(-10, 0, -12))
             .Both("FrontLeg", "Shoulder_", Box, V(0.16f, 0.4f, 0.18f), V(0, -0.18f, 0), Trim, Core)
             .Both("FrontPaw", "Elbow_", Box, V(0.16f, 0.4f, 0.2f), V(0, -0.18f, 0.03f), Dark, Limb)
@@ -180,7 +181,7 @@ public static partial class EnemyArchetypeTable
             .Flourish("Tail", V(0, 0, 35), 2.2f)
             .Flourish("Ear_L", V(12, 0, 0), 0.7f)
             .Flourish("Ear_R", V(12, 0, 0), 0.7f, phase: 0.3f)
-            .Fire("Jaw", 0, 0, 0.45f).Aura(0.9f).Heft(0.85f)
+            .Fire("Jaw", 0, 0, 0.45f).Aura(0.9f).Heft(0.85f).Size(1.3f)
             .Build();
 
     private static EnemyArchetype Gripper() =>

@@ -31,7 +31,7 @@ public static class EnemyModelBuilder
     {
         var layer = EnemyLayer.Resolve();
         var root = new GameObject(variant.Key);
-        root.Transform.LocalScale = new Vector3(variant.Scale * RosterScale);
+        root.Transform.LocalScale = new Vector3(variant.Scale * archetype.Size * RosterScale);
         var modelObject = Primitives.Node(ModelName, root.Transform);
         var main = Primitives.Node(EnemyBones.Main, modelObject.Transform);
         var bones = BuildSkeleton(archetype, main.Transform);

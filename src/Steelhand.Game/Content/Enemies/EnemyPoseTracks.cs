@@ -75,8 +75,8 @@ public static class EnemyPoseTracks
     /// <summary>A quick side step to its left, leaning into it, and back to the centre.</summary>
     public static PoseTrack DodgeLeft() => new PoseTrack()
         .Key(0f, S)
-        .Key(0.3f, S with { Move = new(-0.95f, -0.08f, -0.1f), Turn = new(0, -10, 16), Chest = new(6, 0, 10), Head = new(0, 0, -12), ArmL = new(-10, 0, 45), ArmR = new(-20, 0, 25), LegL = -20, KneeL = 35, LegR = 10, KneeR = 20, Squash = -0.06f, Flourish = 1.5f })
-        .Key(0.6f, S with { Move = new(-0.85f, -0.06f, -0.08f), Turn = new(0, -8, 12), Chest = new(5, 0, 8), Head = new(0, 0, -8), ArmL = new(-5, 0, 40), ArmR = new(-15, 0, 22), KneeL = 30, KneeR = 18 })
+        .Key(0.3f, S with { Move = new(-0.7f, -0.08f, -0.1f), Turn = new(0, -10, 16), Chest = new(6, 0, 10), Head = new(0, 0, -12), ArmL = new(-10, 0, 45), ArmR = new(-20, 0, 25), LegL = -20, KneeL = 35, LegR = 10, KneeR = 20, Squash = -0.06f, Flourish = 1.5f })
+        .Key(0.6f, S with { Move = new(-0.62f, -0.06f, -0.08f), Turn = new(0, -8, 12), Chest = new(5, 0, 8), Head = new(0, 0, -8), ArmL = new(-5, 0, 40), ArmR = new(-15, 0, 22), KneeL = 30, KneeR = 18 })
         .Key(1f, S);
 
     public static PoseTrack DodgeRight() => DodgeLeft().Mirrored();

@@ -15,6 +15,7 @@ internal sealed class EnemySketch
     private Vector3 _fireOffset = new(0, 0, 0.4f);
     private float _auraHeight = 1.2f;
     private float _heft = 1f;
+    private float _size = 1f;
 
     public EnemySketch(string name, EnemyRigKind kind, EnemyPalette palette)
     {
@@ -102,8 +103,15 @@ internal sealed class EnemySketch
         return this;
     }
 
+    /// <summary>Scales the whole body (for types modelled small, such as four- and eight-legged ones).</summary>
+    public EnemySketch Size(float size)
+    {
+        _size = size;
+        return this;
+    }
+
     public EnemyArchetype Build() =>
-        new(_name, _kind, _palette, _bones.ToArray(), _parts.ToArray(), _flourishes.ToArray(), _fireBone, _fireOffset, _auraHeight, _heft);
+        new(_name, _kind, _palette, _bones.ToArray(), _parts.ToArray(), _flourishes.ToArray(), _fireBone, _fireOffset, _auraHeight, _heft, _size);
 
     private EnemySketch Add(string name, string bone, PrimitiveShape shape, Vector3 size, Vector3 position, Vector3 euler, EnemyPaint paint, HitZone zone)
     {
