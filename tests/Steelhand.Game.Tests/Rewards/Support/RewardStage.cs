@@ -92,6 +92,7 @@ internal sealed class RewardStage : IDisposable
         RemoteConfigHandle.ResetForTests();
         RemoteConfigController.ResetForTests();
         RewardHooks.ResetForTests();
+        PopupDailyReward.ResetForTests();
         AdsGameState.Reset();
         AdminKey.Level = 0;
         RandomUtilities.ratioEnemySkill = -1;
