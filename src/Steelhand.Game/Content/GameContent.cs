@@ -5,7 +5,7 @@ namespace Steelhand.Game.Content;
 
 /// <summary>
 /// Puts everything the game's artists would author into the asset store before the first scene:
-/// the item catalogue, the audio mixer and the synthesised sounds, the 48 opponents, the effects and the spectator. Safe to call once per engine.
+/// the item catalogue with its pictures, weapon models and textures, the robot's art and the interface sprites, the audio mixer and the synthesised sounds, the 48 opponents, the effects and the spectator. Safe to call once per engine.
 /// </summary>
 public static class GameContent
 {
@@ -13,7 +13,8 @@ public static class GameContent
     {
         var store = engine.RequireService<AssetStore>();
         if (store.Contains(ItemCatalogueBuilder.KeyOf(Data.ItemIdentifier.None))) return;
-        ItemCatalogueBuilder.Register(store);
+        ItemCatalogueBuilder.Register(store, ContentArt.Items);
+        ContentArt.Register(store, TextSprites.Current);
         store.Register(AudioManager.MIXER_ADDRESS, AudioManager.CreateDefaultMixer());
         _BaseFeatures.Sounds.Synth.GameAudioContent.Register(store);
         Enemies.EnemyRoster.Register(store);
