@@ -180,7 +180,7 @@ public sealed class RevealPanelTests : IDisposable
     public void Fixed_rewards_go_straight_to_the_summary_and_are_logged_under_their_placement()
     {
         SdkResources.Clear();
-        Panel.OpenRewardNow("DailyReward", [new RewardedModel(RewardType.GOLD, 20), Item(ItemIdentifier.Gun009, 5)]);
+        Panel.OpenRewardNow("DailyReward", new RewardedModel[] { new(RewardType.GOLD, 20), Item(ItemIdentifier.Gun009, 5) });
 
         Assert.Equal(ShowingState.SUMMARY, Panel.State);
         Assert.False(_stage.Driver.IsVisible("Reward"));
@@ -191,7 +191,7 @@ public sealed class RevealPanelTests : IDisposable
     [Fact]
     public void A_summary_with_nothing_to_show_is_done_at_once_and_the_next_tap_closes()
     {
-        Panel.OpenRewardNow("FreeGold", []);
+        Panel.OpenRewardNow("FreeGold", new List<RewardedModel>()); // the shop's free gold path
         _stage.Step();
 
         Assert.Equal(ShowingState.DONE, Panel.State);

@@ -20,8 +20,11 @@ public static class RewardHooks
         set => _tutorial = value;
     }
 
-    /// <summary>The shop's not-enough popup, set by the scene that has one.</summary>
+    /// <summary>The shop's not-enough popup; the menu shell's one when none is set.</summary>
     public static INotEnoughPopup? NotEnough { get; set; }
+
+    private static INotEnoughPopup? CurrentNotEnough =>
+        NotEnough ?? (UIController.Singleton?.PopupNotice is PopupNotEnough popup ? new NotEnoughAdapter(popup) : null);
 
     /// <summary>Replaces the scene reload in tests and tools; null loads "Main" through the transition.</summary>
     public static Action? ReloadMainOverride { get; set; }
@@ -52,7 +55,7 @@ public static class RewardHooks
     /// <summary>Opens the not-enough popup for a currency; the handler hears whether the player went to the shop.</summary>
     public static void OpenNotEnough(RewardType currency, Action<bool> onWentShop)
     {
-        var popup = NotEnough;
+        var popup = CurrentNotEnough;
         if (popup is null)
         {
             Log.Warning($"Not enough {currency}, and the scene has no not-enough popup to say so.");

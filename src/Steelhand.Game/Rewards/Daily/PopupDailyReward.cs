@@ -144,7 +144,7 @@ public sealed class PopupDailyReward : BasePanel, IDailyRewardPopup
         if (gift.Fragment > 0) rewards.Add(Fragments(gift.ItemKey, gift.Fragment * multiplier));
         var reveal = HandleRewarded ?? PanelRewarded.Instance;
         if (reveal is null) Log.Error("The daily reward has no reveal panel; the gift is granted but not shown.");
-        else reveal.OpenRewardNow(RevealPlacement, [.. rewards]);
+        else reveal.OpenRewardNow(RevealPlacement, rewards.ToArray());
         _dayCount++;
         Prefs.SetInt(PrefKeys.DailyRewardDayCount, _dayCount);
         Prefs.SetString(PrefKeys.DailyRewardLastTime, GameClock.ToStoredText(GameClock.LocalNow));

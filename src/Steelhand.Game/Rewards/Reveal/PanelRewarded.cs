@@ -16,7 +16,7 @@ namespace Steelhand.Game.Rewards;
 /// jumps to the summary, and the tap after the summary closes. Closing at any point changes nothing of
 /// what was granted.
 /// </summary>
-public sealed class PanelRewarded : Behaviour
+public sealed class PanelRewarded : Behaviour, IRewardReveal
 {
     public enum BoxType { LOOT_BOX = 0, CRATE = 1 }
 
@@ -132,6 +132,9 @@ public sealed class PanelRewarded : Behaviour
         _state = ShowingState.SUMMARY;
         BuildSummary();
     }
+
+    /// <summary>The shop's free gold.</summary>
+    public void OpenRewardNow(string placement, List<RewardedModel> rewards) => OpenRewardNow(placement, rewards.ToArray());
 
     private void OpenBox(BoxType boxType, int index, string itemId, RewardedModel[] rewards)
     {
