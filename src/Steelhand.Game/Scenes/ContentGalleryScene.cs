@@ -11,12 +11,13 @@ namespace Steelhand.Game.Scenes;
 /// Development scenes for looking at the authored content in the window. "ContentGallery" cycles every
 /// opponent through its animations in the first arena; "ContentArena{a}-{p}" does the same in arena a at
 /// placement p; "ContentLineup" stands the fourteen body types side by side; "ContentPose-{state}-{type}"
-/// holds one body type still in one state.
+/// holds one body type still in one state; "ContentEffects" shows the aura, glitch, impacts, flashes and bullets.
 /// </summary>
 public static class ContentGalleryScene
 {
     public const string Name = "ContentGallery";
     public const string LineupName = "ContentLineup";
+    public const string EffectsName = "ContentEffects";
 
     /// <summary>The opponent stands this far ahead of the player's view, as in a battle.</summary>
     public const float EnemyDistance = 4f;
@@ -43,6 +44,7 @@ public static class ContentGalleryScene
                 scenes.Register($"ContentArena{a}-{p}", s => BuildFight(arena, position, keys.Skip(start).Concat(keys.Take(start)).ToArray(), null));
             }
         scenes.Register(LineupName, s => BuildLineup());
+        scenes.Register(EffectsName, s => BuildEffects());
         foreach (var archetype in EnemyArchetypeTable.All)
         {
             var key = EnemyVariantTable.All.First(v => v.Archetype == archetype.Name).Key;
@@ -74,6 +76,15 @@ public static class ContentGalleryScene
             cycler.FreezeState = f.State;
             cycler.FreezeAt = f.At;
         }
+    }
+
+    /// <summary>The Nexus in its skill with the aura burning, the glitch on, and impacts, flashes and bullets flying.</summary>
+    private static void BuildEffects()
+    {
+        BuildFight(2, 0, ["PrefabNexus 0"], (EnemyAnimationNames.Skill, 0.3f));
+        var holder = GameObject.Find("HolderEnemies")!;
+        holder.AddComponent<GalleryEffectLoop>();
+        holder.GetComponent<GalleryCycler>()!.Glitch?.SetActive(true);
     }
 
     private static void BuildLineup()

@@ -27,7 +27,8 @@ public sealed class GalleryBulletFlight : Behaviour
         _t += Time.DeltaTime / _seconds;
         var u = Math.Min(1f, _t);
         var eased = u * u;
-        var target = BulletEnemy.Target + new Vector3(0f, -0.15f, 0.6f);
+        // Stops a little short of the eye, so the gallery shows the bullet and its burst rather than a screen full of it.
+        var target = BulletEnemy.Target + new Vector3(0f, -0.3f, 1.3f);
         Transform.Position = _heavy ? Bezier(_start, _start + new Vector3(0, 1, -2), target, eased) : Vector3.Lerp(_start, target, eased);
         if (u < 1f) return;
         var fx = EffectFactory.Impact(EffectKeys.ImpactShot, _heavy ? 1.1f : 0.7f);
