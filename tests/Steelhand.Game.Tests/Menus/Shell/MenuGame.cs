@@ -41,7 +41,7 @@ internal sealed class MenuGame : IDisposable
         [TutorialCheckpoint.FIRST_PLAY, TutorialCheckpoint.DODGE, TutorialCheckpoint.DEFEND, TutorialCheckpoint.ATTACK, TutorialCheckpoint.RECEIVE_CRATE];
 
     /// <summary>Starts the program over the directory; <paramref name="seed"/> writes preferences before the save data loads.</summary>
-    public MenuGame Start(Action<PreferenceStore>? seed = null, TutorialCheckpoint[]? passed = null, Action<DataManager>? beforeMain = null)
+    public MenuGame Start(Action<PreferenceStore>? seed = null, TutorialCheckpoint[]? passed = null, Action<DataManager>? beforeMain = null, string scene = MainScene.Name)
     {
         ResetStatics();
         Logs = new LogCapture(silenceOthers: true);
@@ -57,7 +57,7 @@ internal sealed class MenuGame : IDisposable
             "catalogue, mixer and interface sounds loaded", 600);
         foreach (var checkpoint in passed ?? []) data.Guideline.Save(checkpoint);
         beforeMain?.Invoke(data);
-        Driver.Boot(MainScene.Name);
+        Driver.Boot(scene);
         return this;
     }
 
@@ -86,6 +86,8 @@ internal sealed class MenuGame : IDisposable
 
     private void Shutdown()
     {
+        // An ad controller a test made must not outlive its engine.
+        Steelhand.Game.Ads.AdsController.Instance?.Destroy();
         Driver.Engine.Quit();
         Driver.Host.Shutdown();
         Logs.Dispose();
