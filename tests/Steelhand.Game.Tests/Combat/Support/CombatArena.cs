@@ -14,11 +14,14 @@ namespace Steelhand.Game.Tests.Combat.Support;
 internal sealed class CombatArena : IDisposable
 {
     public const float EnemyDistance = 4f;
+    public const int RandomSeed = 7;
 
     /// <param name="dressHands">Adds what the hands object carries (an animator) before the robot wakes.</param>
     public CombatArena(FakeTutorial? tutorial = null, Action<GameObject>? dressHands = null)
     {
         Sandbox = new GameSandbox();
+        // Every arena replays the same shared draws, whatever ran before it.
+        SharedRandom.Seed(RandomSeed);
         Sandbox.Boot();
         Tutorial = tutorial ?? FakeTutorial.AllPassed();
         foreach (var c in Tutorial.Passed) DataManager.Singleton!.Guideline.Save(c);
