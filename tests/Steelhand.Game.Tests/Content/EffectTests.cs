@@ -36,6 +36,23 @@ public class EffectTests : IDisposable
         Assert.Equal(CameraRig.IntroFromPosition, rig.Transform.LocalPosition);
     }
 
+    [Fact]
+    public void The_intro_move_turns_the_rig_into_the_robots_eyes_with_a_cue_on_the_way()
+    {
+        var rig = Rig();
+        var cues = new List<string>();
+        rig.GetComponent<CameraIntroMove>()!.Play(() => cues.Add("halfway"), () => cues.Add("done"));
+
+        _host.StepSeconds(0.45f);
+        Assert.Empty(cues);
+        _host.StepSeconds(0.1f);
+        Assert.Equal(["halfway"], cues);
+        _host.StepSeconds(1f);
+        Assert.Equal(["halfway", "done"], cues);
+        Assert.True(Vector3.Distance(CameraRig.IntroToPosition, rig.Transform.LocalPosition) < 1e-4f);
+        Assert.True(MathF.Abs(MathUtil.DeltaAngle(rig.Transform.LocalEulerAngles.Y, CameraRig.IntroToEuler.Y)) < 0.01f);
+    }
+
     public static TheoryData<string> Presets() => new() { nameof(ShakePresets.Hit), nameof(ShakePresets.LightlyVibrate), nameof(ShakePresets.MiniVibrate) };
 
     [Theory]
