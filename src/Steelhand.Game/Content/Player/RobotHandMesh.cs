@@ -8,7 +8,7 @@ namespace Steelhand.Game.Content.Player;
 /// <summary>The player's robot hand and forearm, in weapon units (the fist is one unit wide, the grip at the origin).</summary>
 public static class RobotHandMesh
 {
-    public static readonly Palette Colors = Palette.Of("#C3CAD4", "#3D4450", "#FF8A1E", "#4FD6FF", "#2A2E35");
+    public static readonly Palette Colors = Palette.Of("#A9B5C6", "#363D49", "#FF8A1E", "#4FD6FF", "#2A2E35");
 
     private static readonly Lazy<(Mesh, Material[])> Built = new(() =>
     {

@@ -22,22 +22,37 @@ public static class RobotPreview
     private static readonly Lazy<(Mesh, Material[])> Torso = new(() =>
     {
         var b = new ModelBuilder(SlotCount);
+        // Pelvis and belt.
         b.Box(Frame, new Vector3(0.42f, 0.22f, 0.28f), new Vector3(0, 1.0f, 0));
-        b.Box(Body, new Vector3(0.56f, 0.58f, 0.34f), new Vector3(0, 1.38f, 0));
-        b.Cylinder(Frame, 0.09f, 0.14f, new Vector3(0, 1.72f, 0));
-        b.Box(Body, new Vector3(0.34f, 0.3f, 0.32f), new Vector3(0, 1.9f, 0));
-        b.Box(Palette.Light, new Vector3(0.26f, 0.07f, 0.04f), new Vector3(0, 1.93f, -0.16f));
-        b.Box(Trim, new Vector3(0.06f, 0.14f, 0.2f), new Vector3(0, 2.1f, 0.02f));
-        b.Sphere(Frame, 0.06f, new Vector3(0.19f, 1.9f, 0));
-        b.Sphere(Frame, 0.06f, new Vector3(-0.19f, 1.9f, 0));
-        b.Sphere(Palette.Light, 0.07f, new Vector3(0, 1.45f, -0.17f));
+        b.Box(Trim, new Vector3(0.46f, 0.07f, 0.31f), new Vector3(0, 1.1f, 0));
+        b.Box(Palette.Light, new Vector3(0.1f, 0.05f, 0.02f), new Vector3(0, 1.1f, -0.16f));
+        // Torso: abdomen, chest with its trim, back pack with vents.
+        b.Box(Frame, new Vector3(0.4f, 0.2f, 0.26f), new Vector3(0, 1.2f, 0));
+        b.Box(Body, new Vector3(0.56f, 0.42f, 0.34f), new Vector3(0, 1.46f, 0));
+        b.Box(Trim, new Vector3(0.5f, 0.05f, 0.36f), new Vector3(0, 1.3f, 0));
+        b.Box(Frame, new Vector3(0.22f, 0.22f, 0.04f), new Vector3(0, 1.46f, -0.17f));
+        b.Sphere(Palette.Light, 0.07f, new Vector3(0, 1.46f, -0.19f));
+        b.Box(Frame, new Vector3(0.42f, 0.38f, 0.14f), new Vector3(0, 1.46f, 0.22f));
+        for (var i = 0; i < 3; i++) b.Box(Trim, new Vector3(0.34f, 0.03f, 0.02f), new Vector3(0, 1.36f + i * 0.09f, 0.3f));
+        // Neck and helmet with visor, ear discs and antenna.
+        b.Cylinder(Frame, 0.08f, 0.14f, new Vector3(0, 1.72f, 0));
+        b.Box(Body, new Vector3(0.34f, 0.28f, 0.32f), new Vector3(0, 1.9f, 0));
+        b.Box(Frame, new Vector3(0.3f, 0.12f, 0.05f), new Vector3(0, 1.92f, -0.16f));
+        b.Box(Palette.Light, new Vector3(0.26f, 0.06f, 0.03f), new Vector3(0, 1.92f, -0.185f));
+        b.Box(Trim, new Vector3(0.06f, 0.08f, 0.3f), new Vector3(0, 2.07f, 0.01f));
+        b.Cylinder(Frame, 0.07f, 0.06f, new Vector3(0.19f, 1.9f, 0), new Vector3(0, 0, 90));
+        b.Cylinder(Frame, 0.07f, 0.06f, new Vector3(-0.19f, 1.9f, 0), new Vector3(0, 0, 90));
+        b.Cylinder(Frame, 0.012f, 0.22f, new Vector3(0.12f, 2.15f, 0.06f), default, 8);
+        b.Sphere(Palette.Light, 0.025f, new Vector3(0.12f, 2.27f, 0.06f), null, 8);
         foreach (var x in new[] { -0.14f, 0.14f })
         {
             b.Sphere(Frame, 0.1f, new Vector3(x, 0.92f, 0));
-            b.Box(Body, new Vector3(0.16f, 0.4f, 0.18f), new Vector3(x, 0.7f, 0));
-            b.Sphere(Frame, 0.09f, new Vector3(x, 0.48f, 0));
-            b.Box(Body, new Vector3(0.14f, 0.36f, 0.16f), new Vector3(x, 0.27f, 0));
-            b.Box(Frame, new Vector3(0.17f, 0.1f, 0.3f), new Vector3(x, 0.05f, -0.05f));
+            b.Box(Body, new Vector3(0.17f, 0.38f, 0.19f), new Vector3(x, 0.7f, 0));
+            b.Box(Trim, new Vector3(0.06f, 0.3f, 0.02f), new Vector3(x, 0.72f, -0.1f));
+            b.Sphere(Frame, 0.085f, new Vector3(x, 0.48f, 0));
+            b.Box(Trim, new Vector3(0.13f, 0.12f, 0.06f), new Vector3(x, 0.5f, -0.09f));
+            b.Box(Body, new Vector3(0.15f, 0.36f, 0.17f), new Vector3(x, 0.27f, 0));
+            b.Box(Frame, new Vector3(0.18f, 0.1f, 0.3f), new Vector3(x, 0.05f, -0.05f));
         }
         return (b.Build("RobotBody"), RobotHandMesh.Colors.Materials("Preview robot"));
     });
