@@ -1,0 +1,83 @@
+using Steelhand.Engine;
+using Steelhand.Game.Data;
+using Steelhand.Game.Tracking;
+
+namespace Steelhand.Game.Rewards;
+
+/// <summary>
+/// The two reward steps of the victory popup: the crate step, then the lucky spin; then "Main" is loaded
+/// again. The popup calls <see cref="Active"/> when it opens. Also runs the steps' timed work.
+/// </summary>
+public sealed class VictoryBonus : Behaviour
+{
+    public RectTransform? CrateContainer;
+    public RectTransform? SpindleContainer;
+    public Animator? VictoryCrate;
+
+    /// <summary>Indexed by crate type − 1.</summary>
+    public TreasureUI[] CrateLooks = [];
+    public PanelCrate? Crates;
+    public PanelRewarded? Rewarded;
+
+    private static VictoryBonus? _instance;
+
+    /// <summary>The one of the loaded "Main", registered by its builder.</summary>
+    public static VictoryBonus? Instance
+    {
+        get => _instance is { IsAlive: true } ? _instance : null;
+        internal set => _instance = value;
+    }
+
+    public SummaryCrate? CrateStep { get; private set; }
+
+    public SummarySpindle? SpinStep { get; private set; }
+
+    internal PanelCrate? Slots => Crates ?? PanelCrate.Instance;
+
+    internal PanelRewarded? Reveal => Rewarded ?? PanelRewarded.Instance;
+
+    protected override void Awake() => EnsureSteps();
+
+    private void EnsureSteps()
+    {
+        if (CrateStep is not null) return;
+        var free = RemoteConfigHandle.Instance.IsFreeMultiplyGold && (DataManager.Singleton?.IndexStage ?? 0) == 0;
+        SpinStep = SpindleContainer is null ? null : new SummarySpindle(this, SpindleContainer, free);
+        CrateStep = CrateContainer is null ? null : new SummaryCrate(this, CrateContainer);
+        CrateContainer?.GameObject.SetActive(false);
+        SpindleContainer?.GameObject.SetActive(false);
+        VictoryCrate?.GameObject.SetActive(false);
+    }
+
+    /// <summary>The victory popup opened: the crate step starts.</summary>
+    public void Active()
+    {
+        GameObject.SetActive(true);
+        EnsureSteps();
+        if (CrateStep is null)
+        {
+            Log.Error("The victory bonus has no crate step; it goes straight to the spin.");
+            StartSpin();
+            return;
+        }
+        CrateStep.Active();
+    }
+
+    /// <summary>The crate step hands over to the spin.</summary>
+    internal void StartSpin()
+    {
+        CrateContainer?.GameObject.SetActive(false);
+        VictoryCrate?.GameObject.SetActive(false);
+        if (SpinStep is null)
+        {
+            Log.Error("The victory bonus has no spin step; \"Main\" is loaded again.");
+            RewardHooks.ReloadMain();
+            return;
+        }
+        SpinStep.Active();
+    }
+
+    protected override void Update() => SpinStep?.Tick(Time.DeltaTime);
+
+    protected override void LateUpdate() => CrateStep?.FollowAnchor();
+}
