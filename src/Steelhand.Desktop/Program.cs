@@ -79,6 +79,7 @@ public static class Program
     private static void RegisterScenes(GameEngine engine, DesktopSettings settings)
     {
         DemoScene.Register(engine.Scenes, settings.Autoplay);
+        WeaponGalleryScene.Register(engine.Scenes);
         ContentGalleryScene.Register(engine.Scenes);
         GameWiring.Install(engine, settings);
     }
