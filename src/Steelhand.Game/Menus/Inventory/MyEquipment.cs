@@ -15,6 +15,7 @@ public sealed class MyEquipment
     private readonly ItemEquip _armor;
     private readonly ItemEquip _shoe;
     private readonly ItemEquip _shield;
+    private readonly Dictionary<ItemEquip, Image?> _frames = new();
 
     public MyEquipment(PanelInventory controller, Transform? rootPanel)
     {
@@ -41,7 +42,9 @@ public sealed class MyEquipment
 
     private ItemEquip Slot(string name, Func<ItemIdentifier?> current)
     {
-        var slot = new ItemEquip(_rootPanel?.FindDeepChilds(name));
+        var root = _rootPanel?.FindDeepChilds(name);
+        var slot = new ItemEquip(root);
+        _frames.Add(slot, root?.FindDeepChilds<Image>("Equipped", "Frame"));
         // The slot's identifier is read at the moment of the tap, not when the slot was last drawn.
         slot.BtnRoot?.OnClick.AddListener(() =>
         {
@@ -51,14 +54,16 @@ public sealed class MyEquipment
     }
 
     // An empty hand holds None, the bare hand, so a bare hand shows as an empty slot.
-    private static void Refresh(ItemEquip slot, ItemIdentifier id, DataManager data)
+    private void Refresh(ItemEquip slot, ItemIdentifier id, DataManager data)
     {
         var filled = id != ItemIdentifier.None;
         slot.Equipped?.SetActive(filled);
         if (slot.BtnRoot is not null) slot.BtnRoot.Interactable = filled;
         if (!filled) return;
         if (slot.ImgIcon is not null) slot.ImgIcon.Sprite = data.GetDefinition(id)?.Icon;
-        if (slot.TxtLevel is not null && data.TryGetItem(id, out var item))
-            slot.TxtLevel.Text = item.Level.ToString(CultureInfo.InvariantCulture);
+        if (!data.TryGetItem(id, out var item)) return;
+        if (slot.TxtLevel is not null) slot.TxtLevel.Text = item.Level.ToString(CultureInfo.InvariantCulture);
+        // The slot's card takes the rank colour like the list's tiles.
+        if (_frames.GetValueOrDefault(slot) is { } frame && _controller.FrameOf(item.Rank) is { } sprite) frame.Sprite = sprite;
     }
 }

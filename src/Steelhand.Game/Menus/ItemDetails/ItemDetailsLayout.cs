@@ -53,7 +53,8 @@ public static class ItemDetailsLayout
         SceneUi.Text(Stretched("txtLevelOfRank", bar.Transform), "1/5", 34f, Color.White).OutlineColor = Outline;
         var badge = LevelBadge(bar.Transform, new Vector2(100, 70), new Vector2(-40, 0), new Vector2(0f, 0.5f), 40f);
         Picture(badge, UiSprites.ButtonBlue, sliced: true);
-        Label("txtLevelCaption", title, "LEVEL", 28f, new Vector2(200, 40), new Vector2(-190, -128), Dim, TextAlignment.MiddleLeft);
+        // Under the bar, so it hides with it for a locked item.
+        Label("txtLevelCaption", bar.Transform, "LEVEL", 28f, new Vector2(200, 40), new Vector2(-230, -58), Dim, TextAlignment.MiddleLeft);
     }
 
     private static void Stats(Transform panel)

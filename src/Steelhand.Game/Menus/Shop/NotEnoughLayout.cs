@@ -14,10 +14,12 @@ public static class NotEnoughLayout
         Backdrop(root, 0.7f);
         var container = Rect("Container", root, new Vector2(860, 620), Vector2.Zero);
         Picture(container, UiSprites.Panel, sliced: true, raycast: true);
-        Picture("icCurrency", container, UiSprites.Gold, new Vector2(150, 150), new Vector2(0, 170));
         Label("txtDetail", container, PopupNotEnough.TextGold, 64f, new Vector2(780, 100), new Vector2(0, 30), GoldText);
-        TextButton("btnShopGold", container, new Vector2(460, 140), new Vector2(0, -170), UiSprites.ButtonGreen, "GET GOLD", 56f);
-        TextButton("btnShopGem", container, new Vector2(460, 140), new Vector2(0, -170), UiSprites.ButtonBlue, "GET GEMS", 56f);
+        // Each button carries the picture of its currency, so the popup shows the one that is missing.
+        var gold = TextButton("btnShopGold", container, new Vector2(460, 140), new Vector2(0, -170), UiSprites.ButtonGreen, "GET GOLD", 56f);
+        Picture("icCurrency", gold.Transform, UiSprites.Gold, new Vector2(150, 150), new Vector2(0, 340));
+        var gem = TextButton("btnShopGem", container, new Vector2(460, 140), new Vector2(0, -170), UiSprites.ButtonBlue, "GET GEMS", 56f);
+        Picture("icCurrency", gem.Transform, UiSprites.Gem, new Vector2(150, 150), new Vector2(0, 340));
         var close = CloseButton(container, new Vector2(-30, -30));
         var popup = root.GameObject.AddComponent<PopupNotEnough>();
         close.OnClick.AddListener(() => popup.OnDeActive(0f));

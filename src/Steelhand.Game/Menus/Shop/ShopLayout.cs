@@ -17,7 +17,7 @@ public static class ShopLayout
     public static PanelShop Build(Transform parent)
     {
         var root = PanelRoot("PanelShop", parent);
-        SceneUi.Image(Stretched("imgBackground", root), new Color(0.05f, 0.07f, 0.13f, 0.97f), raycast: true);
+        SceneUi.Image(Stretched("imgBackground", root), new Color(0.05f, 0.07f, 0.13f, 1f), raycast: true);
 
         var view = Stretched("Scroll View", root);
         view.OffsetMax = new Vector2(0, -InventoryLayout.TopBarHeight);
@@ -63,8 +63,9 @@ public static class ShopLayout
         Label("txtSection", section, "SPECIAL OFFER", 52f, new Vector2(900, 70), new Vector2(0, 240), TextLight);
         var card = Rect("FreeGold", section, new Vector2(960, 460), new Vector2(0, -40));
         Picture(card, UiSprites.PanelLight, sliced: true);
-        Label("txtTitle", card, "FREE GOLD", 64f, new Vector2(600, 80), new Vector2(-150, 160), new Color(0.55f, 0.32f, 0.02f), TextAlignment.MiddleLeft);
-        Label("txtNote", card, "Watch a short video\nand the gold is yours.", 36f, new Vector2(520, 110), new Vector2(-170, 60), new Color(0.2f, 0.24f, 0.32f), TextAlignment.MiddleLeft);
+        // Dark text on the light card needs no outline.
+        Label("txtTitle", card, "FREE GOLD", 64f, new Vector2(600, 80), new Vector2(-150, 160), new Color(0.55f, 0.32f, 0.02f), TextAlignment.MiddleLeft).OutlineColor = Color.Clear;
+        Label("txtNote", card, "Watch a short video\nand the gold is yours.", 36f, new Vector2(520, 110), new Vector2(-170, 60), new Color(0.2f, 0.24f, 0.32f), TextAlignment.MiddleLeft).OutlineColor = Color.Clear;
         Picture("icCoins", card, UiSprites.Gold, new Vector2(200, 200), new Vector2(300, 90));
         var quantity = Label("txtQuantity", card, "100", 72f, new Vector2(300, 90), new Vector2(300, -40), GoldText);
         var buy = TextButton("btnBuy", card, new Vector2(460, 130), new Vector2(-170, -120), UiSprites.ButtonGreen, "WATCH VIDEO", 50f);
