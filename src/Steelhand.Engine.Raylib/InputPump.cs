@@ -18,6 +18,7 @@ internal sealed class InputPump
         (KeyboardKey.Left, KeyCode.Left), (KeyboardKey.Right, KeyCode.Right), (KeyboardKey.Up, KeyCode.Up), (KeyboardKey.Down, KeyCode.Down),
         (KeyboardKey.A, KeyCode.A), (KeyboardKey.D, KeyCode.D), (KeyboardKey.S, KeyCode.S), (KeyboardKey.W, KeyCode.W),
         (KeyboardKey.F1, KeyCode.F1), (KeyboardKey.F12, KeyCode.F12),
+        (KeyboardKey.J, KeyCode.J), (KeyboardKey.K, KeyCode.K),
     ];
 
     private readonly Dictionary<KeyCode, bool> _held = new();
@@ -30,6 +31,7 @@ internal sealed class InputPump
     {
         var m = Rl.GetMousePosition();
         var pos = new Vector2(m.X, screenHeight - m.Y);
+        input.HoverAt(pos);
         Button(input, 0, MouseButton.Left, ref _leftDown, pos);
         Button(input, 1, MouseButton.Right, ref _rightDown, pos);
         _last = pos;

@@ -25,7 +25,8 @@ public static class Input
 
     public static bool GetMouseButtonUp(int button) => button == 0 && FindFinger0() is { Phase: TouchPhase.Ended };
 
-    public static Vector2 MousePosition => FindFinger0()?.Position ?? Vector2.Zero;
+    /// <summary>Finger 0 while it is down, else where the mouse hovers.</summary>
+    public static Vector2 MousePosition => FindFinger0()?.Position ?? State.HoverPosition;
 
     private static Touch? FindFinger0()
     {

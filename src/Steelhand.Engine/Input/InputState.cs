@@ -47,6 +47,11 @@ public sealed class InputState
 
     public void PointerUp(int id, Vector2 screenPosition) => _queue.Enqueue(new PointerEvent(id, Kind.Up, screenPosition));
 
+    /// <summary>Where the mouse is, pressed or not (a touch screen has none; it stays at the origin).</summary>
+    public Vector2 HoverPosition { get; private set; }
+
+    public void HoverAt(Vector2 screenPosition) => HoverPosition = screenPosition;
+
     public void KeyPressed(KeyCode key) => _pendingKeys.Add(key);
 
     public void SetKeyHeld(KeyCode key, bool held)
