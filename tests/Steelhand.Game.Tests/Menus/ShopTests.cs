@@ -69,6 +69,30 @@ public sealed class ShopTests
         Assert.False(game.Driver.Find(Cooldown).ActiveSelf);
     }
 
+    private sealed class RecordingReveal : IRewardReveal
+    {
+        public List<(string Placement, List<RewardedModel> Rewards)> Opened { get; } = new();
+
+        public void OpenRewardNow(string placement, List<RewardedModel> rewards) => Opened.Add((placement, rewards));
+    }
+
+    [Fact]
+    public void The_reveal_panel_is_handed_the_one_gold_reward_already_granted()
+    {
+        using var game = new InventoryGame();
+        var reveal = new RecordingReveal();
+        game.Menus.Shop.HandleRewarded = reveal;
+        OpenShop(game);
+        game.Mediation.RewardedAvailable = true;
+
+        Assert.True(game.Driver.Tap(Buy));
+        game.FinishVideo();
+
+        var (placement, rewards) = Assert.Single(reveal.Opened);
+        var reward = Assert.Single(rewards);
+        Assert.Equal((PanelShop.RevealPlacement, RewardType.GOLD, 100, 100), (placement, reward.Type, reward.Amount, game.Data.Gold));
+    }
+
     [Fact]
     public void The_countdown_is_recomputed_each_time_the_shop_is_shown()
     {

@@ -31,7 +31,7 @@ public sealed class PanelShop : BasePanel
     /// <summary>The offer views; the first one is the free gold.</summary>
     public ShopOffer[] SpecialOffer = [];
 
-    /// <summary>The reward reveal panel; until there is one the gold is granted without a reveal.</summary>
+    /// <summary>The reward reveal panel; without one the scene's reveal panel is used, and without that the gold is granted unrevealed.</summary>
     public IRewardReveal? HandleRewarded;
 
     private TextLabel? TxtCooldown => FreeGold?.BtnBuy?.FindDeepChilds<TextLabel>("txtCooldown");
@@ -119,7 +119,7 @@ public sealed class PanelShop : BasePanel
         Prefs.SetString(PrefKeys.CooldownFreeGold, GameClock.ToStoredText(next));
         ReloadFreeCoin();
         var reward = new RewardedModel(RewardType.GOLD, quantity).Received();
-        HandleRewarded?.OpenRewardNow(RevealPlacement, [reward]);
+        (HandleRewarded ?? PanelRewarded.Instance)?.OpenRewardNow(RevealPlacement, [reward]);
     }
 
     protected override void FadeIn(Action onCompleted)
