@@ -41,7 +41,6 @@ internal static class HomeScreenLayout
         SideButtonAt("btnDailyReward", root, new Vector2(1f, 0.5f), new Vector2(0.5f, 0.5f), MenuArt.ButtonPurple, MenuArt.Gift, "DAILY", new Vector2(196, 196));
         SideButtonAt("btnShop", root, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), MenuArt.ButtonGreen, MenuArt.Bag, "SHOP");
         SideButtonAt("btnLootBox", root, new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), MenuArt.ButtonOrange, MenuArt.Chest, "BOXES");
-        var crates = CrateSlots(root);
 
         var home = root.GameObject.AddComponent<PanelHome>();
         home.StageProcess = bar;
@@ -52,7 +51,6 @@ internal static class HomeScreenLayout
         home.PointerBoss = pointerBoss;
         home.IconPassed = MenuArt.StagePassed;
         home.IconNext = MenuArt.StageNext;
-        home.CrateController = crates;
         battle.OnClick.AddListener(BattleLauncher.StartBattle);
         return home;
     }
@@ -100,20 +98,5 @@ internal static class HomeScreenLayout
         SceneUi.Image(badge, Color.White, MenuArt.Badge);
         Label("txtNotify", badge, "0", 40f, new Vector2(74, 60), Vector2.Zero);
         badge.GameObject.SetActive(false);
-    }
-
-    private static CratePanelShell CrateSlots(Transform root)
-    {
-        var panel = Rect("PanelCrate", root, new Vector2(1040, 250), new Vector2(0, 150), new Vector2(0.5f, 0f));
-        panel.GameObject.AddComponent<CanvasGroup>();
-        const float width = 240f;
-        for (var i = 0; i < 4; i++)
-        {
-            var slot = Centered($"Slot_{i + 1}", panel, new Vector2(width, 230), new Vector2((i - 1.5f) * (width + 14), 0));
-            SceneUi.Image(slot, Color.White, MenuArt.Slot, sliced: true);
-            Picture("icCrate", slot, MenuArt.Crate, new Vector2(110, 110), new Vector2(0, 24), new Color(1f, 1f, 1f, 0.25f));
-            Label("txtSlot", slot, "EMPTY SLOT", 30f, new Vector2(220, 40), new Vector2(0, -76), new Color(0.7f, 0.76f, 0.9f));
-        }
-        return panel.GameObject.AddComponent<CratePanelShell>();
     }
 }

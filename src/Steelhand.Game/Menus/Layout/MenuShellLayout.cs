@@ -1,38 +1,44 @@
 using _BaseFeatures.Sounds;
 using Steelhand.Engine;
-using Steelhand.Game.Menus.Art;
+using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 
 namespace Steelhand.Game.Menus.Layout;
 
 /// <summary>
-/// The menus of "Main": the home screen, the top bar, the popups and the shells of the later screens
-/// on their canvases, and the controller that knows them.
+/// The menus of "Main" on their canvases, bottom to top: the home screen with its crate slots; the
+/// inventory, item details, shop, loot boxes and daily reward; the top bar; the popups and the reward
+/// reveal; the hidden admin tool. Then the controller that knows them.
 /// </summary>
 internal static class MenuShellLayout
 {
-    public const int HomeOrder = 10, PanelsOrder = 20, TopBarOrder = 25, PopupOrder = 40;
+    public const int HomeOrder = 10, PanelsOrder = 20, TopBarOrder = 25, PopupOrder = 40, RevealOrder = 50, AdminOrder = 60;
 
     public static UIController Build(Transform? cameraRig, Transform? playerOnUI, GameObject? mapHolder)
     {
         var homeCanvas = SceneUi.Canvas("CanvasHome", HomeOrder);
         var home = HomeScreenLayout.Build(homeCanvas.Transform);
+        home.CrateController = PanelCrateBuilder.Build(home.Transform);
 
         var panels = SceneUi.Canvas("CanvasPanels", PanelsOrder).Transform;
-        var inventory = PopupLayout.Shell(panels, "PanelInventory", "INVENTORY", "Your weapons, armour and shields\nwill be kept here.", MenuArt.Sword);
-        var shop = PopupLayout.Shell(panels, "PanelShop", "SHOP", "Free gold and offers\nwill be found here.", MenuArt.Bag);
-        var lootBox = PopupLayout.Shell(panels, "PanelLootBox", "LOOT BOXES", "Boxes full of item fragments\nwill be opened here.", MenuArt.Chest);
-        var daily = PopupLayout.Shell(panels, "PopupDailyReward", "DAILY REWARD", "A gift for every day you play\nwill wait here.", MenuArt.Gift);
+        var menus = ItemMenusLayout.Build(panels);
+        menus.Inventory.HandleHome = home;
+        var lootBox = PanelLootBoxBuilder.Build(panels);
+        var daily = PopupDailyRewardBuilder.Build(panels);
 
         TopBarLayout.Build(SceneUi.Canvas("CanvasMain", TopBarOrder).Transform);
 
         var popups = SceneUi.Canvas("CanvasPopup", PopupOrder).Transform;
+        PopupCrateBuilder.Build(popups);
         var rate = PopupLayout.RateUs(popups);
         var adsFailed = PopupLayout.AdsFailed(popups);
 
-        Bind(home, "btnUpgrade", inventory);
+        PanelRewardedBuilder.Build(SceneUi.Canvas("CanvasReveal", RevealOrder).Transform);
+        AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", AdminOrder).Transform);
+
+        Bind(home, "btnUpgrade", menus.Inventory);
         Bind(home, "btnDailyReward", daily);
-        Bind(home, "btnShop", shop);
+        Bind(home, "btnShop", menus.Shop);
         Bind(home, "btnLootBox", lootBox);
 
         var ui = new GameObject("UIController").AddComponent<UIController>();
@@ -40,6 +46,7 @@ internal static class MenuShellLayout
         ui.CanvasHome = home;
         ui.DailyReward = daily;
         ui.PopupRate = rate;
+        ui.PopupNotice = menus.NotEnough;
         ui.PopupAdsFailed = adsFailed;
         ui.PlayerOnUI = playerOnUI;
         ui.MapHolder = mapHolder;

@@ -6,7 +6,7 @@ using static Steelhand.Game.Menus.Layout.MenuUi;
 
 namespace Steelhand.Game.Menus.Layout;
 
-/// <summary>The small popups of the menus and the shells of the screens that later features fill.</summary>
+/// <summary>The small popups of the menus.</summary>
 internal static class PopupLayout
 {
     public static PopupRateUs RateUs(Transform canvas)
@@ -52,19 +52,6 @@ internal static class PopupLayout
         ok.OnClick.AddListener(() => popup.OnDeActive(0f));
         close.OnClick.AddListener(() => popup.OnDeActive(0f));
         return popup;
-    }
-
-    /// <summary>A screen that a later feature fills: its title, a note and a close control.</summary>
-    public static PanelPlaceholder Shell(Transform canvas, string name, string title, string note, Sprite glyph)
-    {
-        var root = PanelRoot(name, canvas);
-        Backdrop(root, 0.8f);
-        var container = Card(root, new Vector2(940, 1160));
-        Label("txtTitle", container, title, 72f, new Vector2(800, 100), new Vector2(0, 470), MenuArt.Gold);
-        Picture("icGlyph", container, glyph, new Vector2(300, 300), new Vector2(0, 130), new Color(1f, 1f, 1f, 0.35f));
-        Label("txtNote", container, note, 42f, new Vector2(800, 200), new Vector2(0, -170), TextLight);
-        CloseButton(container, new Vector2(-30, -30));
-        return root.GameObject.AddComponent<PanelPlaceholder>();
     }
 
     private static RectTransform Card(Transform root, Vector2 size)

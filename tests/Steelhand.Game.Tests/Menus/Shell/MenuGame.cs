@@ -65,7 +65,7 @@ internal sealed class MenuGame : IDisposable
     public MenuGame Restart(Action<DataManager>? beforeMain = null)
     {
         Shutdown();
-        return Start(beforeMain: beforeMain);
+        return Start(ClaimedToday, beforeMain: beforeMain);
     }
 
     /// <summary>A fresh save at a stage, with gold and the returning player's tutorial.</summary>
@@ -76,9 +76,17 @@ internal sealed class MenuGame : IDisposable
             p.SetInt(PrefKeys.IndexStage, stage);
             p.SetInt(PrefKeys.Gold, gold);
             if (rated) p.SetInt(PrefKeys.IsRated, 1);
+            ClaimedToday(p);
         }, Returning, _ => DataManager.Cache.CountVictory = victories);
         SettleEntrance();
         return this;
+    }
+
+    /// <summary>Today's daily gift already taken, so the daily-reward popup does not open by itself.</summary>
+    public static void ClaimedToday(PreferenceStore p)
+    {
+        p.SetInt(PrefKeys.DailyRewardDayCount, 1);
+        p.SetString(PrefKeys.DailyRewardLastTime, GameClock.ToStoredText(GameClock.LocalNow));
     }
 
     /// <summary>Steps past the home screen's entrance (its longest tween ends after 0.8 s).</summary>

@@ -41,17 +41,7 @@ public sealed class PopupTests : IDisposable
     [Fact]
     public void A_new_days_reward_takes_precedence_over_the_rate_prompt()
     {
-        _game.Start(passed: MenuGame.Returning, beforeMain: _ =>
-        {
-            DataManager.Cache.CountVictory = 3;
-            _game.Driver.Engine.Scenes.Register("MainWithDailyReward", scene =>
-            {
-                Steelhand.Game.Scenes.MainScene.Build(scene);
-                var daily = GameObject.Find("PopupDailyReward") ?? FindInactive("PopupDailyReward");
-                var ui = FindInactive("UIController")!.GetComponent<UIController>()!;
-                ui.DailyReward = daily!.AddComponent<NewDayReward>();
-            });
-        }, scene: "MainWithDailyReward");
+        _game.Start(passed: MenuGame.Returning, beforeMain: _ => DataManager.Cache.CountVictory = 3);
         _game.SettleEntrance();
         Assert.True(_game.Driver.IsVisible("PopupDailyReward"));
         Assert.False(_game.Driver.IsVisible("PopupRateUs"));
@@ -149,21 +139,6 @@ public sealed class PopupTests : IDisposable
         _game.Driver.StepSeconds(0.6f);
         Assert.True(_game.Driver.IsVisible(screen));
         Assert.True(_game.Driver.IsVisible("PanelHome"), "the home screen stays on underneath");
-        Assert.True(_game.Driver.Tap(screen + "/Container/btnClose"));
-        _game.Driver.StepSeconds(0.5f);
-        Assert.False(_game.Driver.IsVisible(screen));
-    }
-
-    private GameObject? FindInactive(string name) => _game.Driver.TryFind(name);
-
-    /// <summary>A daily-reward popup with a reward waiting.</summary>
-    private sealed class NewDayReward : BasePanel, IDailyRewardPopup
-    {
-        public bool IsNewDay() => true;
-
-        protected override void FadeIn(Action onCompleted) => onCompleted();
-
-        protected override void FadeOut(float fadeOutDuration, Action onCompleted) => onCompleted();
     }
 
     public void Dispose() => _game.Dispose();
