@@ -48,7 +48,30 @@ public class ArenaTests : IDisposable
         var crowd = map.Transform.Find("Spectators")!.GetComponentsInChildren<StickmanController>(includeInactive: true).ToList();
         Assert.True(crowd.Count >= 16);
         Assert.All(crowd, s => Assert.False(s.Model!.ActiveSelf));
-        Assert.True(map.GetComponentsInChildren<MeshRenderer>().Count() > 50, "an arena has props around it");
+        Assert.True(map.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh!.TriangleCount) > 2000, "an arena has props around it");
+    }
+
+    [Fact]
+    public void Merging_scenery_keeps_its_shape_and_leaves_one_draw_per_material()
+    {
+        var group = Steelhand.Game.Content.Primitives.Node("Props", null, new Vector3(3f, 0f, 1f));
+        var red = new Material(Color.Red, "Red");
+        var blue = new Material(Color.Blue, "Blue");
+        Steelhand.Game.Content.Primitives.Part("A", group.Transform, Steelhand.Game.Content.PrimitiveShape.Box, new Vector3(1f, 2f, 1f), red, new Vector3(1f, 1f, 0f));
+        Steelhand.Game.Content.Primitives.Part("B", group.Transform, Steelhand.Game.Content.PrimitiveShape.Sphere, new Vector3(0.5f), red, new Vector3(-1f, 0.25f, 2f));
+        Steelhand.Game.Content.Primitives.Part("C", group.Transform, Steelhand.Game.Content.PrimitiveShape.Cylinder, new Vector3(0.4f, 3f, 0.4f), blue, new Vector3(0f, 1.5f, -2f));
+        var before = ContentHost.RenderBounds(group);
+        var triangles = group.GetComponentsInChildren<MeshRenderer>().Sum(r => r.Mesh!.TriangleCount);
+
+        Assert.Equal(3, Steelhand.Game.Content.StaticBatcher.Combine(group.Transform));
+        var renderers = group.GetComponentsInChildren<MeshRenderer>().ToList();
+
+        Assert.Equal(2, renderers.Count);
+        Assert.Equal(triangles, renderers.Sum(r => r.Mesh!.TriangleCount));
+        var after = ContentHost.RenderBounds(group);
+        Assert.True(Vector3.Distance(before.Min, after.Min) < 1e-3f && Vector3.Distance(before.Max, after.Max) < 1e-3f, $"{before} became {after}");
+        group.Transform.Position += Vector3.UnitX;
+        Assert.Equal(after.Center.X + 1f, ContentHost.RenderBounds(group).Center.X, 3);
     }
 
     [Fact]

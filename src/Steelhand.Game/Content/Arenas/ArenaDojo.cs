@@ -17,7 +17,7 @@ internal static class ArenaDojo
         var t = root.Transform;
         Lights(t, new Color(1f, 0.88f, 0.78f), 0.95f, V(42, -40, 0), new Color(0.7f, 0.6f, 1f), 0.5f, V(20, 140, 0));
         Ground(t, 100f, 14, ContentTextures.Planks(128, 8, new Color(0.72f, 0.5f, 0.32f), new Color(0.42f, 0.26f, 0.15f), "deck"), -0.7f);
-        Ring(t, ContentTextures.Tiles(128, 2, new Color(0.78f, 0.74f, 0.5f), new Color(0.72f, 0.68f, 0.45f), "tatami"),
+        var ring = Ring(t, ContentTextures.Tiles(128, 2, new Color(0.78f, 0.74f, 0.5f), new Color(0.72f, 0.68f, 0.45f), "tatami"),
             new Color(0.55f, 0.12f, 0.12f), new Color(0.75f, 0.15f, 0.12f), new Color(0.95f, 0.9f, 0.8f), new Color(1f, 0.8f, 0.3f));
 
         var red = Primitives.Lit(new Color(0.78f, 0.16f, 0.12f), "Lacquer", 0.5f);
@@ -73,6 +73,9 @@ internal static class ArenaDojo
             var rad = (i * 60f) * MathF.PI / 180f;
             Primitives.Part($"Hill{i}", props, Sphere, V(40f, 18f, 30f), hill, V(MathF.Sin(rad) * 85f, -6f, MathF.Cos(rad) * 85f));
         }
+        // Scenery never moves on its own: one draw per material instead of one per primitive.
+        StaticBatcher.Combine(props);
+        StaticBatcher.Combine(ring);
         Crowd(t, 20, 9.4f, -0.7f, seed: 23);
         return root;
     }

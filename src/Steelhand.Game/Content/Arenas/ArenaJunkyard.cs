@@ -17,7 +17,7 @@ internal static class ArenaJunkyard
         var t = root.Transform;
         Lights(t, new Color(1f, 0.86f, 0.68f), 1.05f, V(38, 35, 0), new Color(0.55f, 0.65f, 0.95f), 0.45f, V(25, -150, 0));
         Ground(t, 120f, 12, ContentTextures.Speckle(128, new Color(0.72f, 0.56f, 0.38f), new Color(0.5f, 0.38f, 0.26f), 0.18f, "sand"), -0.7f);
-        Ring(t, ContentTextures.Tiles(128, 4, new Color(0.25f, 0.38f, 0.52f), new Color(0.22f, 0.34f, 0.47f), "canvas"),
+        var ring = Ring(t, ContentTextures.Tiles(128, 4, new Color(0.25f, 0.38f, 0.52f), new Color(0.22f, 0.34f, 0.47f), "canvas"),
             new Color(0.95f, 0.75f, 0.1f), new Color(0.15f, 0.15f, 0.17f), new Color(0.85f, 0.18f, 0.15f), new Color(1f, 0.6f, 0.1f));
 
         var crate = Primitives.Lit(new Color(0.6f, 0.42f, 0.25f), "Crate", 0.1f);
@@ -64,6 +64,9 @@ internal static class ArenaJunkyard
         Primitives.Part("Counterweight", crane, Box, V(2f, 1.6f, 1.4f), tyre, V(-2f, 15.2f, 0));
         Primitives.Part("SunDisc", t, Sphere, V(9f, 9f, 1f), Primitives.Glow(new Color(1f, 0.85f, 0.55f), "Sun", 1.2f) , V(30f, 14f, 90f));
 
+        // Scenery never moves on its own: one draw per material instead of one per primitive.
+        StaticBatcher.Combine(props);
+        StaticBatcher.Combine(ring);
         Crowd(t, 22, 9.2f, -0.7f, seed: 11);
         return root;
     }

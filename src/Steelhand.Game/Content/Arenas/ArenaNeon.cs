@@ -17,7 +17,7 @@ internal static class ArenaNeon
         var t = root.Transform;
         Lights(t, new Color(0.85f, 0.88f, 1f), 0.85f, V(50, 20, 0), new Color(1f, 0.45f, 0.85f), 0.55f, V(15, -160, 0));
         Ground(t, 110f, 16, ContentTextures.Grid(128, 2, new Color(0.07f, 0.08f, 0.13f), new Color(0.2f, 0.85f, 1f), "grid"), -0.7f);
-        Ring(t, ContentTextures.Tiles(128, 4, new Color(0.16f, 0.16f, 0.22f), new Color(0.13f, 0.13f, 0.19f), "plate"),
+        var ring = Ring(t, ContentTextures.Tiles(128, 4, new Color(0.16f, 0.16f, 0.22f), new Color(0.13f, 0.13f, 0.19f), "plate"),
             new Color(0.1f, 0.1f, 0.14f), new Color(0.2f, 0.2f, 0.26f), new Color(1f, 0.25f, 0.75f), new Color(0.25f, 0.95f, 1f));
 
         var cyan = Primitives.Glow(new Color(0.2f, 0.9f, 1f), "NeonCyan", 1.1f);
@@ -64,6 +64,9 @@ internal static class ArenaNeon
             Primitives.Part($"Speaker{i}", props, Box, V(1.1f, 2.2f, 1.1f), tower, V(x, 0.4f, z), V(0, 45 + i * 90, 0));
             Primitives.Part($"Woofer{i}", props, Cylinder, V(0.8f, 0.06f, 0.8f), i % 2 == 0 ? pink : cyan, V(x * 0.94f, 0.6f, z * 0.94f), V(90, 45 + i * 90, 0));
         }
+        // Scenery never moves on its own: one draw per material instead of one per primitive.
+        StaticBatcher.Combine(props);
+        StaticBatcher.Combine(ring);
         Crowd(t, 24, 9.6f, -0.7f, seed: 37);
         return root;
     }
