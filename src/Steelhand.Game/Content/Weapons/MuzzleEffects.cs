@@ -11,13 +11,15 @@ internal static class MuzzleEffects
         var ps = firePoint.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
         ps.Lit = false;
-        ps.WorldSpace = false;
         ps.StartColor = design.MuzzleColor;
         ps.StartColorAlt = Color.Lerp(design.MuzzleColor, Color.White, 0.6f);
         ps.EndColor = design.MuzzleColor.WithAlpha(0f);
         firePoint.Transform.LocalRotation = MathUtil.LookRotation(Vector3.UnitZ);
         if (design.IsPremuzzle)
         {
+            // The charge stays on the muzzle as the hand moves; a flash throws its sparks into the world.
+            ps.WorldSpace = false;
+            ps.Additive = true;
             ps.Looping = true;
             ps.Duration = 1f;
             ps.EmissionRate = 45f;
@@ -32,6 +34,8 @@ internal static class MuzzleEffects
         }
         else
         {
+            ps.WorldSpace = true;
+            ps.Additive = true;
             ps.Looping = false;
             ps.Duration = 0.12f;
             ps.EmissionRate = 0f;
