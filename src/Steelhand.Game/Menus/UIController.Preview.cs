@@ -46,8 +46,9 @@ public sealed partial class UIController
         return string.Concat(definition.Name.Trim().Where(c => !char.IsWhiteSpace(c)));
     }
 
+    // Both sides in capitals: the key keeps the catalogue's spelling ("Axe"), the model names are upper case.
     private static bool Matches(GameObject model, string key) =>
-        model.Name.ToUpperInvariant().Contains(key, StringComparison.Ordinal);
+        model.Name.ToUpperInvariant().Contains(key.ToUpperInvariant(), StringComparison.Ordinal);
 
     public void DeactiveAll(HandSide handSide)
     {

@@ -135,7 +135,10 @@ internal sealed class InventoryGame : IDisposable
         ui.PopupNotice = Menus.NotEnough;
     }
 
-    /// <summary>The parts of the robot preview that equipping switches: armour, shoes and a hand container each.</summary>
+    /// <summary>Weapon models of the preview's hands, named as the authored models are (the catalogue name in capitals).</summary>
+    public static readonly string[] PreviewWeapons = ["Weapon_ATOMIZER", "Weapon_AXE", "Weapon_BASILISK"];
+
+    /// <summary>The parts of the robot preview that equipping switches: armour, shoes and the two hands' weapon models.</summary>
     private static Transform BuildPreview()
     {
         var root = new GameObject("PlayerOnUI").Transform;
@@ -145,8 +148,11 @@ internal sealed class InventoryGame : IDisposable
         var main = Child(root, "Main");
         Child(main, "Shoulder_Armor_L");
         Child(main, "Shoulder_Armor_R");
-        Child(root, "WeaponLeftContainer");
-        Child(root, "WeaponRightContainer");
+        foreach (var container in new[] { Child(root, "WeaponLeftContainer"), Child(root, "WeaponRightContainer") })
+        {
+            container.GameObject.SetActive(true);
+            foreach (var model in PreviewWeapons) Child(container, model);
+        }
         return root;
     }
 

@@ -191,6 +191,26 @@ public sealed class ItemDetailsTests
         Assert.False(game.Driver.Find("ItemWeaponRight").Transform.Find("Equipped")!.GameObject.ActiveSelf);
     }
 
+    private static string[] PreviewHand(InventoryGame game, string container) =>
+        game.Preview.Find(container)!.Children.Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name).ToArray();
+
+    [Fact]
+    public void The_robot_preview_holds_what_the_hands_hold_and_one_item_only_in_one_hand()
+    {
+        var id = ItemIdentifier.Gun001;
+        using var game = Open(id, data => Own(data, id));
+
+        Assert.True(game.Driver.Tap(Info + "/btnEquipLeft"));
+        Assert.Equal(["Weapon_ATOMIZER"], PreviewHand(game, "WeaponLeftContainer"));
+
+        Assert.True(game.Driver.Tap(Info + "/btnEquipRight"));
+        Assert.Empty(PreviewHand(game, "WeaponLeftContainer"));
+        Assert.Equal(["Weapon_ATOMIZER"], PreviewHand(game, "WeaponRightContainer"));
+
+        Assert.True(game.Driver.Tap(Info + "/btnRemoveRight"));
+        Assert.Empty(PreviewHand(game, "WeaponRightContainer"));
+    }
+
     [Fact]
     public void With_a_sword_in_the_left_hand_a_second_sword_goes_only_to_the_left_replacing_it()
     {
