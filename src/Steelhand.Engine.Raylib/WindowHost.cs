@@ -40,7 +40,8 @@ public sealed class WindowHost : IDisposable
         Renderer = new RaylibRenderer();
         Engine.Renderer = Renderer;
         Engine.SetService<IFontMetrics>(Renderer.Metrics);
-        Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight}, fonts: {Renderer.FontDescription}.");
+        var at = Rl.GetWindowPosition();
+        Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight} at ({(int)at.X}, {(int)at.Y}), fonts: {Renderer.FontDescription}.");
 
         _sound = StartSound(Options);
         _lastTick = _clock.ElapsedTicks;

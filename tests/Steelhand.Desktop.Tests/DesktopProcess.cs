@@ -20,7 +20,45 @@ public static class DesktopProcess
     }
 
     public static Result Run(IEnumerable<string> args, string workingDirectory, IDictionary<string, string>? environment = null,
-        TimeSpan? timeout = null)
+        TimeSpan? timeout = null) =>
+        Start(args, workingDirectory, environment).Wait(timeout ?? TimeSpan.FromMinutes(3));
+
+    /// <summary>A started run; <paramref name="onLine"/> sees each output line as it comes.</summary>
+    public sealed class Running(Process process, System.Text.StringBuilder output) : IDisposable
+    {
+        public Result Wait(TimeSpan limit)
+        {
+            if (!process.WaitForExit(limit))
+            {
+                process.Kill(entireProcessTree: true);
+                process.WaitForExit();
+                return new Result(-1, Text(), TimedOut: true);
+            }
+            process.WaitForExit();
+            return new Result(process.ExitCode, Text(), TimedOut: false);
+        }
+
+        /// <summary>Asks the program to stop as Ctrl+C in its terminal would (it quits cleanly on that).</summary>
+        public void Interrupt()
+        {
+            if (process.HasExited || !OperatingSystem.IsLinux()) return;
+            var psi = new ProcessStartInfo("kill") { UseShellExecute = false };
+            psi.ArgumentList.Add("-INT");
+            psi.ArgumentList.Add(process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            using var kill = Process.Start(psi);
+            kill?.WaitForExit(5000);
+        }
+
+        private string Text()
+        {
+            lock (output) return output.ToString();
+        }
+
+        public void Dispose() => process.Dispose();
+    }
+
+    public static Running Start(IEnumerable<string> args, string workingDirectory, IDictionary<string, string>? environment = null,
+        Action<string>? onLine = null)
     {
         var psi = new ProcessStartInfo("dotnet")
         {
@@ -33,20 +71,18 @@ public static class DesktopProcess
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
-        using var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
+        var p = Process.Start(psi) ?? throw new InvalidOperationException("dotnet did not start.");
         var output = new System.Text.StringBuilder();
-        p.OutputDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
-        p.ErrorDataReceived += (_, e) => { if (e.Data is not null) lock (output) output.AppendLine(e.Data); };
+        void Take(string? line)
+        {
+            if (line is null) return;
+            lock (output) output.AppendLine(line);
+            onLine?.Invoke(line);
+        }
+        p.OutputDataReceived += (_, e) => Take(e.Data);
+        p.ErrorDataReceived += (_, e) => Take(e.Data);
         p.BeginOutputReadLine();
         p.BeginErrorReadLine();
-        var limit = timeout ?? TimeSpan.FromMinutes(3);
-        if (!p.WaitForExit(limit))
-        {
-            p.Kill(entireProcessTree: true);
-            p.WaitForExit();
-            return new Result(-1, output.ToString(), TimedOut: true);
-        }
-        p.WaitForExit();
-        return new Result(p.ExitCode, output.ToString(), TimedOut: false);
+        return new Running(p, output);
     }
 }

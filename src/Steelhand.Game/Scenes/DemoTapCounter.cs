@@ -47,6 +47,7 @@ public sealed class DemoTapCounter : Behaviour
     {
         Taps++;
         if (Label is not null) Label.Text = TextFor(Taps);
+        Log.Info($"Demo: {TextFor(Taps)}.");
         Fist?.Punch();
         Sparks?.Emit(24);
     }

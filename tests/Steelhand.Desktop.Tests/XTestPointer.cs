@@ -1,0 +1,54 @@
+using System.Runtime.InteropServices;
+
+namespace Steelhand.Desktop.Tests;
+
+/// <summary>Moves the X pointer and presses its button through the XTest extension, as a player's mouse would.</summary>
+public static class XTestPointer
+{
+    [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
+    private static extern IntPtr XOpenDisplay([MarshalAs(UnmanagedType.LPUTF8Str)] string name);
+
+    [DllImport("libX11.so.6", EntryPoint = "XCloseDisplay")]
+    private static extern int XCloseDisplay(IntPtr display);
+
+    [DllImport("libX11.so.6", EntryPoint = "XFlush")]
+    private static extern int XFlush(IntPtr display);
+
+    [DllImport("libXtst.so.6", EntryPoint = "XTestFakeMotionEvent")]
+    private static extern int XTestFakeMotionEvent(IntPtr display, int screen, int x, int y, ulong delay);
+
+    [DllImport("libXtst.so.6", EntryPoint = "XTestFakeButtonEvent")]
+    private static extern int XTestFakeButtonEvent(IntPtr display, uint button, int isPress, ulong delay);
+
+    /// <summary>Null when the pointer can be driven, else why not.</summary>
+    public static string? Unavailable()
+    {
+        if (!OperatingSystem.IsLinux()) return "XTest is for X11 on Linux";
+        return NativeLibrary.TryLoad("libXtst.so.6", out var handle) && Free(handle) ? null : "libXtst is not installed (apt-get install libxtst6)";
+    }
+
+    private static bool Free(IntPtr handle)
+    {
+        NativeLibrary.Free(handle);
+        return true;
+    }
+
+    /// <summary>Moves to a screen position, then presses the left button, holds it briefly and releases it.</summary>
+    public static void Click(string display, int x, int y)
+    {
+        var d = XOpenDisplay(display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException($"Cannot open X display {display}.");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XFlush(d);
+            Thread.Sleep(150);
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XFlush(d);
+            Thread.Sleep(400);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+}
