@@ -11,7 +11,8 @@ namespace Steelhand.Game.Scenes;
 /// Development scenes for looking at the authored content in the window. "ContentGallery" cycles every
 /// opponent through its animations in the first arena; "ContentArena{a}-{p}" does the same in arena a at
 /// placement p; "ContentLineup" stands the fourteen body types side by side; "ContentPose-{state}-{type}"
-/// holds one body type still in one state; "ContentEffects" shows the aura, glitch, impacts, flashes and bullets.
+/// holds one body type still in one state; "ContentHome{a}" shows arena a behind the home screen's robot spot
+/// (a stand-in robot); "ContentEffects" shows the aura, glitch, impacts, flashes and bullets.
 /// </summary>
 public static class ContentGalleryScene
 {
@@ -43,6 +44,11 @@ public static class ContentGalleryScene
                 var start = (a * 2 + p) * 7 % keys.Count;
                 scenes.Register($"ContentArena{a}-{p}", s => BuildFight(arena, position, keys.Skip(start).Concat(keys.Take(start)).ToArray(), null));
             }
+        for (var a = 0; a < ArenaTable.All.Count; a++)
+        {
+            var arena = a;
+            scenes.Register($"ContentHome{a}", s => BuildHomeView(arena));
+        }
         scenes.Register(LineupName, s => BuildLineup());
         scenes.Register(EffectsName, s => BuildEffects());
         foreach (var archetype in EnemyArchetypeTable.All)
@@ -76,6 +82,18 @@ public static class ContentGalleryScene
             cycler.FreezeState = f.State;
             cycler.FreezeAt = f.At;
         }
+    }
+
+    /// <summary>An arena as the home screen sees it: the camera at the start of the intro, looking back at the robot's spot.</summary>
+    private static void BuildHomeView(int arena)
+    {
+        var map = ArenaTable.Show(arena, 0);
+        var player = Primitives.Node("Player", null, new Vector3(0f, 1.9f, 0f));
+        CameraRig.Build(player.Transform, map.GetComponent<ArenaLook>()!.Sky);
+        var stand = Primitives.Node("PlayerOnUI", null, new Vector3(0f, 0f, -2f));
+        var robot = EnemyRoster.Build("PrefabGripper 2", behaviours: false)!;
+        robot.Transform.SetParent(stand.Transform, false);
+        Caption().Text = $"{ArenaTable.All[arena].Name} from the home screen";
     }
 
     /// <summary>The Nexus in its skill with the aura burning, the glitch on, and impacts, flashes and bullets flying.</summary>

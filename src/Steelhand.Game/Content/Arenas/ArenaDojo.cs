@@ -29,8 +29,8 @@ internal static class ArenaDojo
         var hill = Primitives.Lit(new Color(0.42f, 0.34f, 0.52f), "Hill", 0f);
         var props = Primitives.Node("Props", t).Transform;
 
-        // Shoji walls on three sides, with pillars between panels.
-        for (var side = 0; side < 3; side++)
+        // Shoji walls all round (the home screen looks back at the fourth), with pillars between panels.
+        for (var side = 0; side < 4; side++)
         {
             var wall = Primitives.Node($"Wall{side}", props, default, V(0, side * 90f - 90f, 0)).Transform;
             for (var k = -3; k <= 3; k++)
