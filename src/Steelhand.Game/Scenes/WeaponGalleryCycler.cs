@@ -9,6 +9,7 @@ namespace Steelhand.Game.Scenes;
 public sealed class WeaponGalleryCycler : Behaviour
 {
     private float _next;
+    private float _nextShot;
     private int _index;
 
     public Transform? Hands { get; set; }
@@ -22,8 +23,15 @@ public sealed class WeaponGalleryCycler : Behaviour
 
     protected override void Update()
     {
-        if (Pairs.Count == 0 || Time.TimeSinceStart < _next) return;
-        Show((_index + 1) % Pairs.Count);
+        if (Pairs.Count == 0) return;
+        if (Time.TimeSinceStart >= _nextShot)
+        {
+            // Muzzles fire now and then, so their effects can be looked at too.
+            _nextShot = Time.TimeSinceStart + 0.45f;
+            foreach (var ps in Hands!.GameObject.GetComponentsInChildren<ParticleSystem>())
+                if (ps.GameObject.Name == WeaponModels.FirePointChild) ps.Play();
+        }
+        if (Time.TimeSinceStart >= _next) Show((_index + 1) % Pairs.Count);
     }
 
     private void Show(int index)
