@@ -48,7 +48,11 @@ public sealed partial class AdminTool : Behaviour
 
     protected override void Start()
     {
-        groupGameplay ??= UIController.Singleton?.CanvasGamePlay?.GameObject.GetComponent<CanvasGroup>();
+        // Without scene references: the top bar ("PanelTop") and the battle interface of the menu shell.
+        groupTop ??= GameObject.Find("PanelTop")?.GetOrAddComponent<CanvasGroup>();
+        groupGameplay ??= UIController.Singleton?.CanvasGamePlay?.GameObject.GetOrAddComponent<CanvasGroup>();
+        // The home screen lays out the stage bar for the override and has the battle prepare its opponent.
+        if (UIController.Singleton?.CanvasHome is PanelHome home) onReloadStage += home.LoadStage;
         if (_sldOpacity is not null) _sldOpacity.Value = AdminKey.OpacityUI;
         OpacityUIChange(AdminKey.OpacityUI);
         inputSelectLevel?.SetTextWithoutNotify(Text(AdminKey.Level));
