@@ -59,7 +59,7 @@ internal sealed class HudFight : IDisposable
     public GameEngine Engine => Driver.Engine;
     public LogCapture Logs { get; }
     public TrackingRecorder Tracking { get; }
-    public ScriptedMediation Mediation { get; } = new();
+    public ScriptedMediation Mediation { get; } = new() { InterstitialReady = true };
     public AdsController Ads => AdsController.Instance!;
     public List<string> Interstitials { get; } = new();
     public ScriptedEnemyRandom EnemyRandom { get; } = new() { JitterValue = 1000f };

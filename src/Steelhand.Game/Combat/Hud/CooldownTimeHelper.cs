@@ -18,13 +18,13 @@ public static class CooldownTimeHelper
     {
         if (text is null) return;
         text.CancelSchedule();
-        Step(text, span, onComplete);
+        Step(text, span, onComplete, Time.TimeSinceStart);
     }
 
     /// <summary>Stops the countdown running on the text, if any.</summary>
     public static void Stop(TextLabel text) => text?.CancelSchedule();
 
-    private static void Step(TextLabel text, TimeSpan span, Action? onComplete)
+    private static void Step(TextLabel text, TimeSpan span, Action? onComplete, float due)
     {
         if (span <= TimeSpan.Zero)
         {
@@ -32,7 +32,9 @@ public static class CooldownTimeHelper
             return;
         }
         text.Text = Format(span, out var step);
-        text.DOSchedule(() => Step(text, span - step, onComplete), (float)step.TotalSeconds);
+        // Each wait is measured from when the step was due, not when it ran, so the count keeps time.
+        var next = due + (float)step.TotalSeconds;
+        text.DOSchedule(() => Step(text, span - step, onComplete, next), MathF.Max(0f, next - Time.TimeSinceStart));
     }
 
     /// <summary>The text for a span and how long it stands before the span shrinks by that much. Days are not shown.</summary>

@@ -148,7 +148,11 @@ public sealed class PopupGameOver
 
     private T? Find<T>(string path) where T : Component
     {
-        var found = GameObject.Transform.Find(path)?.GameObject.GetComponent<T>() ?? GameObject.Transform.FindDeep(path)?.GameObject.GetComponent<T>();
+        // The first name may sit anywhere below the popup (inside its card); the rest is a path from there.
+        var slash = path.IndexOf('/');
+        var start = GameObject.Transform.FindDeep(slash < 0 ? path : path[..slash]);
+        var node = slash < 0 ? start : start?.Find(path[(slash + 1)..]);
+        var found = node?.GameObject.GetComponent<T>();
         if (found is null) Log.Error($"The game-over popup has no \"{path}\" with a {typeof(T).Name}.");
         return found;
     }
