@@ -40,7 +40,7 @@ public static class TreasureArt
     public static TreasureUI[] CrateLooks => [CrateLook(CrateType.BASIC), CrateLook(CrateType.RARE), CrateLook(CrateType.EXOTIC)];
 
     /// <summary>A loot box: a chest with a rounded look, its body renderer first among its renderers.</summary>
-    public static Animator LootBoxModel(string name, Transform? parent, TreasureUI look, float size = 1f)
+    public static Animator LootBoxModel(string name, Transform? parent, TreasureUI look, float size = 1f, LootBoxType kind = LootBoxType.SIMPLE)
     {
         var root = new GameObject(name);
         if (parent is not null) root.Transform.SetParent(parent, false);
@@ -53,11 +53,17 @@ public static class TreasureArt
         Part("BandRight", pivot, Shapes.UnitBox, new Vector3(0.3f, 0.3f, 0), new Vector3(0.08f, 0.64f, 0.74f), look.GlowMaterial);
         Part("Lock", pivot, Shapes.UnitBox, new Vector3(0, 0.5f, 0.37f), new Vector3(0.16f, 0.2f, 0.06f), look.GlowMaterial);
         Part("Glow", pivot, Shapes.UnitSphere(16), new Vector3(0, 0.65f, 0), new Vector3(0.5f, 0.2f, 0.4f), look.GlowMaterial);
+        // The better boxes carry more metal: studs on the advanced one, studs and a crystal on the ultra one.
+        if (kind != LootBoxType.SIMPLE)
+            foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+                Part($"Stud_{x}_{z}", pivot, Shapes.UnitSphere(10), new Vector3(x * 0.5f, 0.6f, z * 0.35f), new Vector3(0.14f), look.GlowMaterial);
+        if (kind == LootBoxType.ULTRA)
+            Part("Gem", hinge, Shapes.UnitSphere(8), new Vector3(0, 0.32f, 0.35f), new Vector3(0.22f, 0.36f, 0.22f), look.GlowMaterial);
         return Animate(root);
     }
 
     /// <summary>A crate: a cube with a darker frame on its edges and a flat lid.</summary>
-    public static Animator CrateModel(string name, Transform? parent, TreasureUI look, float size = 1f)
+    public static Animator CrateModel(string name, Transform? parent, TreasureUI look, float size = 1f, CrateType kind = CrateType.BASIC)
     {
         var root = new GameObject(name);
         if (parent is not null) root.Transform.SetParent(parent, false);
@@ -69,6 +75,12 @@ public static class TreasureArt
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
             Part($"Post_{x}_{z}", pivot, Shapes.UnitBox, new Vector3(x * 0.4f, 0.35f, z * 0.4f), new Vector3(0.1f, 0.74f, 0.1f), look.GlowMaterial);
         Part("Glow", pivot, Shapes.UnitSphere(16), new Vector3(0, 0.72f, 0), new Vector3(0.5f, 0.12f, 0.5f), look.GlowMaterial);
+        // A rare crate is banded with steel; an exotic one also has spikes on its lid.
+        if (kind != CrateType.BASIC)
+            Part("BandMiddle", pivot, Shapes.UnitBox, new Vector3(0, 0.35f, 0), new Vector3(0.84f, 0.1f, 0.84f), look.GlowMaterial);
+        if (kind == CrateType.EXOTIC)
+            foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
+                Part($"Spike_{x}_{z}", hinge, Shapes.Frustum(0.5f, 0.05f, 1f, 8), new Vector3(x * 0.33f, 0.1f, 0.42f + z * 0.33f), new Vector3(0.14f, 0.22f, 0.14f), look.GlowMaterial);
         return Animate(root);
     }
 
@@ -79,7 +91,8 @@ public static class TreasureArt
             renderer.SharedMaterial = IsTrim(renderer.GameObject.Name) ? look.GlowMaterial : look.BoxMaterial;
     }
 
-    private static bool IsTrim(string name) => name.StartsWith("Band", StringComparison.Ordinal) || name.StartsWith("Post", StringComparison.Ordinal) || name is "Lock" or "Glow";
+    private static bool IsTrim(string name) => name.StartsWith("Band", StringComparison.Ordinal) || name.StartsWith("Post", StringComparison.Ordinal)
+        || name.StartsWith("Stud", StringComparison.Ordinal) || name.StartsWith("Spike", StringComparison.Ordinal) || name is "Lock" or "Glow" or "Gem";
 
     private static TreasureUI Look(string key, string body, string glow)
     {

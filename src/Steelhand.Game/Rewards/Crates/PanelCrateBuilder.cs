@@ -37,7 +37,8 @@ public static class PanelCrateBuilder
     private static SlotCrate BuildSlot(Transform container, int index)
     {
         var rt = Box($"Slot_{index + 1}", container, new Vector2(SlotWidth, 230), new Vector2((index - 1.5f) * (SlotWidth + 14), 0));
-        SceneUi.Image(rt, Color.White, MenuArt.Slot, sliced: true, raycast: true);
+        // See-through, since the slot's crate model is drawn under the interface.
+        SceneUi.Image(rt, new Color(1f, 1f, 1f, 0.45f), MenuArt.Slot, sliced: true, raycast: true);
         rt.GameObject.AddComponent<Button>();
         Label("txtEmpty", rt, "EMPTY", 32f, new Vector2(220, 40), new Vector2(0, 0), new Color(0.55f, 0.6f, 0.72f));
 

@@ -13,27 +13,29 @@ public static class PopupCrateBuilder
     public static PopupCrate Build(Transform parent)
     {
         var root = PanelRoot("PopupCrate", parent);
-        Backdrop(root);
-        var card = Card("Container", root, new Vector2(900, 1180), Vector2.Zero);
-        var title = Label("txtTitle", card, "CRATE", 72f, new Vector2(800, 100), new Vector2(0, 500), MenuArt.Gold);
-        var anchor = Box("CrateLocation", card, new Vector2(360, 300), new Vector2(0, 250));
+        // The crate model is drawn under the interface, so it stands on the light backdrop above the card.
+        Backdrop(root, 0.45f);
+        var box = Box("Container", root, new Vector2(900, 1500), Vector2.Zero);
+        var anchor = Box("CrateLocation", box, new Vector2(360, 300), new Vector2(0, 560));
+        var card = Card("Card", box, new Vector2(900, 960), new Vector2(0, -230));
+        var title = Label("txtTitle", card, "CRATE", 72f, new Vector2(800, 100), new Vector2(0, 400), MenuArt.Gold);
 
-        var contents = Box("Contents", card, new Vector2(800, 100), new Vector2(0, 40));
+        var contents = Box("Contents", card, new Vector2(800, 100), new Vector2(0, 250));
         Picture("icGold", contents, MenuArt.Coin, new Vector2(80, 80), new Vector2(-330, 0));
         var gold = Label("TxtGold", contents, "0 - 0", 50f, new Vector2(260, 80), new Vector2(-170, 0));
         Picture("icCard", contents, MenuArt.Sword, new Vector2(80, 80), new Vector2(60, 0));
         var cards = Label("TxtCard", contents, "0 - 0", 50f, new Vector2(260, 80), new Vector2(220, 0));
 
-        var timeGroup = Box("TimeGroup", card, new Vector2(600, 90), new Vector2(0, -90));
+        var timeGroup = Box("TimeGroup", card, new Vector2(600, 90), new Vector2(0, 90));
         SceneUi.Image(timeGroup, Color.White, MenuArt.Pill, sliced: true);
         var time = Label("TxtTime", timeGroup, "00:00", 56f, new Vector2(560, 80), Vector2.Zero);
 
-        var unlock = TextButton("BtnUnlock", card, new Vector2(520, 150), new Vector2(0, -330), MenuArt.ButtonGreen, "UNLOCK", 64f);
-        var open = TextButton("BtnOpen", card, new Vector2(520, 150), new Vector2(0, -330), MenuArt.ButtonOrange, "OPEN", 64f);
-        var immediate = TextButton("BtnOpenImmediate", card, new Vector2(380, 150), new Vector2(200, -330), MenuArt.ButtonPurple, string.Empty, 56f);
+        var unlock = TextButton("BtnUnlock", card, new Vector2(520, 150), new Vector2(0, -240), MenuArt.ButtonGreen, "UNLOCK", 64f);
+        var open = TextButton("BtnOpen", card, new Vector2(520, 150), new Vector2(0, -240), MenuArt.ButtonOrange, "OPEN", 64f);
+        var immediate = TextButton("BtnOpenImmediate", card, new Vector2(380, 150), new Vector2(200, -240), MenuArt.ButtonPurple, string.Empty, 56f);
         var requireGem = immediate.GetComponentInChildren<TextLabel>(true)!;
         requireGem.GameObject.Name = "TxtRequireGem";
-        var speedUp = TextButton("BtnSpeedUp", card, new Vector2(380, 150), new Vector2(-200, -330), MenuArt.ButtonBlue, string.Empty, 40f);
+        var speedUp = TextButton("BtnSpeedUp", card, new Vector2(380, 150), new Vector2(-200, -240), MenuArt.ButtonBlue, string.Empty, 40f);
         var speedUpText = speedUp.GetComponentInChildren<TextLabel>(true)!;
         speedUpText.GameObject.Name = "tmpTitle";
         Picture("icAds", speedUp.Transform, MenuArt.Note, new Vector2(56, 56), new Vector2(-150, 45));
@@ -43,7 +45,7 @@ public static class PopupCrateBuilder
         model.GameObject.SetActive(false);
 
         var popup = root.GameObject.AddComponent<PopupCrate>();
-        popup.Root = card;
+        popup.Root = box;
         popup.CrateModel = model;
         popup.Anchor = anchor;
         popup.PresetUIs = TreasureArt.CrateLooks;

@@ -18,7 +18,8 @@ public static class PanelLootBoxBuilder
     public static PanelLootBox Build(Transform parent)
     {
         var root = PanelRoot("PanelLootBox", parent);
-        Backdrop(root, 0.6f);
+        // The carousel is drawn under the interface: a light backdrop keeps it in view.
+        Backdrop(root, 0.4f);
         var header = Box("Header", root, new Vector2(1080, 260), PanelLootBox.HeaderShown, new Vector2(0.5f, 1f));
         SceneUi.Image(header, Color.White, MenuArt.PanelDark, sliced: true);
         var title = Label("txtTitle", header, string.Empty, 80f, new Vector2(900, 110), new Vector2(0, 30), MenuArt.Gold);
@@ -54,7 +55,7 @@ public static class PanelLootBoxBuilder
         var kinds = new[] { LootBoxType.SIMPLE, LootBoxType.ADVANCE, LootBoxType.ULTRA };
         for (var i = 0; i < kinds.Length; i++)
         {
-            var model = TreasureArt.LootBoxModel($"LootBox_{i + 1}", holder, TreasureArt.LootBoxLook(kinds[i]), 0.9f + 0.1f * i);
+            var model = TreasureArt.LootBoxModel($"LootBox_{i + 1}", holder, TreasureArt.LootBoxLook(kinds[i]), 0.9f + 0.1f * i, kinds[i]);
             model.Transform.LocalPosition = CarouselPlaces[i];
             model.GameObject.SetActive(false);
         }

@@ -21,7 +21,7 @@ public static class PanelRewardedBuilder
     public static PanelRewarded Build(Transform parent)
     {
         var root = SceneUi.Stretched("PanelRewarded", parent);
-        var tap = Backdrop(root, 0.55f, "btnTapArea").GameObject.AddComponent<Button>();
+        var tap = Backdrop(root, 0.4f, "btnTapArea").GameObject.AddComponent<Button>();
         var location = Box("CrateLocation", root, new Vector2(400, 400), new Vector2(0, 250));
 
         var ticker = Box("Ticker", root, new Vector2(150, 150), new Vector2(240, 470));
