@@ -98,6 +98,25 @@ public class ContentBattleTests : IDisposable
         Assert.True(enemy.Health < before);
     }
 
+    [Fact]
+    public void A_fatal_hit_plays_the_death_from_the_set_up_pose_and_the_body_stays_down()
+    {
+        var enemy = Fight(0);
+        var model = enemy.GetComponent<EnemyModel>()!;
+        var standing = model.Archetype.FindBone(EnemyBones.Root)!.Position.Y;
+        _arena.StepSeconds(0.3f);
+
+        enemy.GetHit(100000, 100, isLeft: false);
+        _arena.StepSeconds(3f);
+
+        Assert.Equal(StateEnemy.DEAD, enemy.State);
+        Assert.True(model.Animator.GetCurrentAnimatorStateInfo(0).IsName(EnemyAnimationNames.Die));
+        Assert.True(model.RootBone.LocalPosition.Y < standing * 0.5f, "the body lies on the floor");
+        enemy.GetHit(10, 100, isLeft: true);
+        _arena.StepSeconds(0.5f);
+        Assert.True(model.Animator.GetCurrentAnimatorStateInfo(0).IsName(EnemyAnimationNames.Die));
+    }
+
     private static readonly Vector3 MainEye = new(0f, 2f, 0f);
 }
 
