@@ -82,7 +82,11 @@ public static class DemoScene
         var root = new GameObject("Fist");
         root.Transform.Position = new Vector3(0f, 1.45f, 0f);
         root.Transform.LocalScale = new Vector3(0.85f);
-        var t = root.Transform;
+        // The parts hang under a child shifted back by half the arm, so the fist turns about its middle.
+        var model = new GameObject("Model");
+        model.Transform.SetParent(root.Transform, false);
+        model.Transform.LocalPosition = new Vector3(0f, 0f, -0.55f);
+        var t = model.Transform;
         var steel = new Material(Steel, "Steel") { Specular = 0.6f };
         var dark = new Material(DarkSteel, "Dark Steel") { Specular = 0.35f };
         var accent = new Material(Accent, "Accent") { Specular = 0.5f };
@@ -131,7 +135,7 @@ public static class DemoScene
     {
         var go = new GameObject("Sparks");
         go.Transform.SetParent(fist, false);
-        go.Transform.LocalPosition = new Vector3(0f, 0.05f, -0.5f);
+        go.Transform.LocalPosition = new Vector3(0f, 0.05f, -1.05f);
         go.Transform.LocalEulerAngles = new Vector3(-20f, 0f, 0f);
         var ps = go.AddComponent<ParticleSystem>();
         ps.PlayOnAwake = false;
