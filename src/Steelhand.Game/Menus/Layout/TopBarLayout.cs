@@ -40,7 +40,7 @@ internal static class TopBarLayout
         Picture("icGear", settingRt, MenuArt.Gear, new Vector2(80, 80), Vector2.Zero);
         var settingButton = settingRt.GameObject.AddComponent<Button>();
 
-        var setting = Rect("PanelSetting", top, new Vector2(660, 1010), new Vector2(-30, -160), new Vector2(1f, 1f), new Vector2(1f, 1f));
+        var setting = Rect("PanelSetting", top, new Vector2(660, 800), new Vector2(-30, -160), new Vector2(1f, 1f), new Vector2(1f, 1f));
         var closeButton = SettingDropdown(setting);
         setting.GameObject.AddComponent<Animator>().Controller = SettingController();
 
@@ -69,17 +69,17 @@ internal static class TopBarLayout
         var group = box.GameObject.AddComponent<CanvasGroup>();
         ApplyOpen(box, group, 0f);
 
-        Label("txtTitle", box, "SETTINGS", 62f, new Vector2(500, 80), new Vector2(-40, 430), MenuArt.Gold);
+        Label("txtTitle", box, "SETTINGS", 62f, new Vector2(500, 80), new Vector2(-40, 325), MenuArt.Gold);
         var close = CloseButton(box, new Vector2(-64, -64));
 
-        Switch("btnMusic", box, MenuArt.MusicSwitch, new Vector2(-150, 240), "MUSIC & SOUND");
-        Switch("btnHaptic", box, MenuArt.HapticSwitch, new Vector2(150, 240), "VIBRATION");
+        Switch("btnMusic", box, MenuArt.MusicSwitch, new Vector2(-150, 150), "MUSIC & SOUND");
+        Switch("btnHaptic", box, MenuArt.HapticSwitch, new Vector2(150, 150), "VIBRATION");
 
-        var line = Centered("imgDivider", box, new Vector2(560, 4), new Vector2(0, 70));
+        var line = Centered("imgDivider", box, new Vector2(560, 4), new Vector2(0, -30));
         SceneUi.Image(line, new Color(0.55f, 0.64f, 0.82f, 0.6f));
-        var controls = Label("txtControls", box, ShortcutText, 36f, new Vector2(580, 360), new Vector2(0, -140), MenuUi.TextLight, TextAlignment.UpperLeft);
+        var controls = Label("txtControls", box, ShortcutText, 36f, new Vector2(580, 260), new Vector2(0, -180), MenuUi.TextLight, TextAlignment.UpperLeft);
         controls.Bold = false;
-        Label("txtVersion", box, "Steelhand", 28f, new Vector2(560, 40), new Vector2(0, -440), new Color(0.55f, 0.62f, 0.78f));
+        Label("txtVersion", box, "Steelhand", 28f, new Vector2(560, 40), new Vector2(0, -355), new Color(0.55f, 0.62f, 0.78f));
         return close;
     }
 
