@@ -4,7 +4,6 @@ using Steelhand.Engine.Testing;
 using Steelhand.Game.Ads;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
 using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Ads.Support;
@@ -15,7 +14,7 @@ using static Steelhand.Game.Data.TutorialData;
 namespace Steelhand.Game.Tests.Rewards;
 
 /// <summary>
-/// "Main" with the reward screens attached over the menu shell's placeholders: the new player's path
+/// "Main" with the reward screens: the new player's path
 /// after the first fight, from the won crate to the first loot box, and the next day's gift.
 /// </summary>
 public sealed class RewardsInMainTests : IDisposable
@@ -53,21 +52,12 @@ public sealed class RewardsInMainTests : IDisposable
         _driver.Boot(SceneName);
     }
 
-    /// <summary>"Main" as it is built today, with the reward screens in place of the placeholder shells.</summary>
+    /// <summary>"Main" as it is built, with the victory bonus on the popup canvas until the battle HUD carries it.</summary>
     private static void BuildMainWithRewards(Scene scene)
     {
         MainScene.Build(scene);
-        var roots = scene.GetRootGameObjects();
-        Transform Canvas(string name) => roots.Single(r => r.Name == name).Transform;
-        var panels = Canvas("CanvasPanels");
-        var popups = Canvas("CanvasPopup");
-        foreach (var placeholder in new[] { "PanelLootBox", "PopupDailyReward" })
-            if (panels.Find(placeholder) is { } shell) EngineObject.DestroyImmediate(shell.GameObject);
-        var home = Canvas("CanvasHome").FindDeep("PanelHome")!.GameObject.GetComponent<PanelHome>()!;
-        if (home.Transform.Find("PanelCrate") is { } crateShell) EngineObject.DestroyImmediate(crateShell.GameObject);
-        var ui = roots.Single(r => r.Name == "UIController").GetComponent<UIController>()!;
-        RewardScreens.Attach(ui, home, panels, popups);
-        VictoryBonusBuilder.Build(popups);
+        if (scene.GetRootGameObjects().Any(r => r.Transform.FindDeep("VictoryBonus") is not null)) return;
+        VictoryBonusBuilder.Build(scene.GetRootGameObjects().Single(r => r.Name == "CanvasPopup").Transform);
     }
 
     private DataManager Data => DataManager.Singleton!;
@@ -157,7 +147,7 @@ public sealed class RewardsInMainTests : IDisposable
         RewardHooks.ResetForTests();
         PopupDailyReward.ResetForTests();
         AdsGameState.Reset();
-        AdminKey.Level = 0;
+        Steelhand.Game.Menus.AdminKey.Level = 0;
         RandomUtilities.ratioEnemySkill = -1;
     }
 

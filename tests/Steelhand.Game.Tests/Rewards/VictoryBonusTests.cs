@@ -1,6 +1,7 @@
 using Steelhand.Engine;
 using Steelhand.Game.Data;
 using Steelhand.Game.Rewards;
+using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Rewards.Support;
 using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
@@ -16,11 +17,13 @@ public sealed class VictoryBonusTests : IDisposable
     private RewardStage Stage => _stage ?? throw new InvalidOperationException("Start first.");
 
     /// <summary>A game that has just won the stage with index <paramref name="stage"/>.</summary>
-    private void Start(int stage, int fullSlots = 0, bool freeMultiply = false)
+    private void Start(int stage, int fullSlots = 0, bool freeMultiply = false, bool homeHidden = false)
     {
         _stage = new RewardStage(canvas =>
         {
-            PanelCrateBuilder.Build(canvas);
+            var home = SceneUi.Stretched("PanelHome", canvas);
+            PanelCrateBuilder.Build(home);
+            home.GameObject.SetActive(!homeHidden);
             VictoryBonusBuilder.Build(canvas);
             PanelRewardedBuilder.Build(canvas);
         }, data =>
@@ -109,6 +112,19 @@ public sealed class VictoryBonusTests : IDisposable
         Stage.StepSeconds(1.1f);
         Assert.True(Stage.Driver.IsVisible("SpindleContainer"));
         Assert.False(Stage.Driver.IsVisible("CrateContainer"));
+    }
+
+    [Fact]
+    public void With_the_home_screen_hidden_behind_the_fight_the_claimed_crate_is_stored_and_the_spin_still_follows()
+    {
+        Start(stage: 0, homeHidden: true);
+        Bonus.Active();
+        Stage.StepSeconds(0.6f);
+        Stage.Tap("btnCollect");
+        Stage.StepSeconds(1.2f);
+
+        Assert.True(Stage.Driver.IsVisible("SpindleContainer"));
+        Assert.NotEqual(CrateType.NONE, Data.DataCrates[0].Type);
     }
 
     [Fact]

@@ -134,7 +134,8 @@ public sealed class PanelCrate : Behaviour, ICratePanel
 
     public void FadeOut(float duration, Action? onCompleted)
     {
-        if (Container is null)
+        // A tween on a hidden strip never ends, and callers wait for the end.
+        if (Container is null || !Container.GameObject.ActiveInHierarchy)
         {
             onCompleted?.Invoke();
             return;

@@ -15,7 +15,7 @@ namespace Steelhand.Game.Rewards;
 /// slots are full, or on the bonus stage offers a rare or exotic crate for a video. It also advances the
 /// player to the next stage.
 /// </summary>
-public sealed class SummaryCrate
+public sealed class SummaryCrate : IVictoryStep
 {
     public const string BonusPlacement = "crate_bonus";
     public const string DetailFormat = "YOU HAVE\nA {0} CRATE";

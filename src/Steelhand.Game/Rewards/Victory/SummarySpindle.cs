@@ -5,6 +5,7 @@ using _BaseFeatures.DOAnimations;
 using _BaseFeatures.Utilities;
 using Steelhand.Engine;
 using Steelhand.Game.Ads;
+using Steelhand.Game.Combat;
 using Steelhand.Game.Data;
 using Steelhand.Game.Tracking;
 
@@ -14,7 +15,7 @@ namespace Steelhand.Game.Rewards;
 /// The lucky spin: the battle's gold and gems, a needle swinging over sectors of x2 to x5, the multiplied
 /// gold for a video (or free), or the plain winnings after a short wait; then "Main" is loaded again.
 /// </summary>
-public sealed class SummarySpindle
+public sealed class SummarySpindle : IVictoryStep
 {
     public const string MultiplyPlacement = "multiply_gold_bonus";
     public const string InterstitialPlacement = "win";

@@ -36,9 +36,10 @@ public sealed class VictoryBonus : Behaviour
 
     internal PanelRewarded? Reveal => Rewarded ?? PanelRewarded.Instance;
 
-    protected override void Awake() => EnsureSteps();
+    protected override void Awake() => SetUp();
 
-    private void EnsureSteps()
+    /// <summary>Makes the two steps over their containers; the builder calls it so the victory popup can take them at once.</summary>
+    public void SetUp()
     {
         if (CrateStep is not null) return;
         var free = RemoteConfigHandle.Instance.IsFreeMultiplyGold && (DataManager.Singleton?.IndexStage ?? 0) == 0;
@@ -53,7 +54,7 @@ public sealed class VictoryBonus : Behaviour
     public void Active()
     {
         GameObject.SetActive(true);
-        EnsureSteps();
+        SetUp();
         if (CrateStep is null)
         {
             Log.Error("The victory bonus has no crate step; it goes straight to the spin.");
