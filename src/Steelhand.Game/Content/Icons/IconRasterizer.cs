@@ -150,10 +150,10 @@ public static class IconRasterizer
         }
         var diffuse = MathF.Max(Vector3.Dot(n, LightDir), 0f);
         var h = Vector3.Normalize(LightDir - Vector3.UnitZ);
-        var spec = MathF.Pow(MathF.Max(Vector3.Dot(n, h), 0f), 24f) * mat.Specular * 0.9f;
+        var highlight = MathF.Pow(MathF.Max(Vector3.Dot(n, h), 0f), 24f) * mat.Specular * 0.9f;
         var rim = MathF.Pow(1f - MathF.Abs(n.Z), 3f) * 0.25f;
         var light = 0.42f + 0.12f * n.Y + 0.78f * diffuse;
-        var rgb = new Vector3(baseColor.R, baseColor.G, baseColor.B) * light + new Vector3(spec + rim);
+        var rgb = new Vector3(baseColor.R, baseColor.G, baseColor.B) * light + new Vector3(highlight + rim);
         rgb += new Vector3(mat.Emission.R, mat.Emission.G, mat.Emission.B) * 0.6f;
         rgb = Vector3.Clamp(rgb, Vector3.Zero, Vector3.One);
         return new Vector4(rgb, 1f);
