@@ -57,8 +57,9 @@ public static class ItemCatalogueTable
         new(ItemIdentifier.Gun003,         ItemClass.GUN,       "Hammer",         60,  2.2f, 2,    0.35f, 35,    1,  1.5f,  1.5f),
         new(ItemIdentifier.Gun004,         ItemClass.GUN,       "Horizon",        12,  3.0f, 8,    0.10f, 12,    0,  1.0f,  1f),
         new(ItemIdentifier.Gun005,         ItemClass.GUN,       "Nucleon",        30,  2.4f, 3,    0.25f, 14,    0,  1.0f,  1f),
-        new(ItemIdentifier.Gun006,         ItemClass.GUN,       "Pinata",         10,  3.2f, 10,   0.08f, 14,    0,  1.0f,  1f),
-        new(ItemIdentifier.Gun007,         ItemClass.GUN,       "Punisher",       22,  2.8f, 6,    0.12f, 50,    0,  1.2f,  1f),
+        // The two machine guns share their damage out over the shots of one attack: their number is the whole burst.
+        new(ItemIdentifier.Gun006,         ItemClass.GUN,       "Pinata",         100, 3.2f, 10,   0.08f, 14,    0,  1.0f,  1f),
+        new(ItemIdentifier.Gun007,         ItemClass.GUN,       "Punisher",       132, 2.8f, 6,    0.12f, 50,    0,  1.2f,  1f),
         new(ItemIdentifier.Gun008,         ItemClass.GUN,       "Redeemer",       40,  2.6f, 4,    0.20f, 10,    1,  1.5f,  1.5f),
         new(ItemIdentifier.Gun009,         ItemClass.GUN,       "Shocktrain",     16,  2.8f, 7,    0.12f, 5,     1,  1.2f,  1.2f),
         new(ItemIdentifier.Gun010,         ItemClass.GUN,       "Thunder",        35,  2.6f, 5,    0.15f, 35,    1,  1.5f,  1.5f),
