@@ -7,24 +7,24 @@ using static Steelhand.Game.Menus.Layout.MenuUi;
 namespace Steelhand.Game.Combat;
 
 /// <summary>
-/// Builds the battle HUD ("PanelGameplay", switched off) on a canvas: sticks at the lower corners, the dodges
-/// above them, defence between them, the crosshair in the middle, both health bars at the top, the damage
-/// flash over the screen and the two result popups.
+/// Builds the battle HUD ("PanelGameplay", switched off) on a canvas: sticks low in the corners and the
+/// dodges above them, clear of the robot's fists, defence between them, the crosshair in the middle, both
+/// health bars at the top, the damage flash over the screen and the two result popups.
 /// </summary>
 public static class BattleHudBuilder
 {
     public const string CanvasName = "CanvasGamePlay";
     public const int SortingOrder = 30;
 
-    public const float StickSize = 340f;
-    public const float StickRadius = 110f;
-    public const float KnobSize = 150f;
-    public const float ButtonSize = 180f;
-    public static readonly Vector2 StickLeftPosition = new(230f, 330f);
-    public static readonly Vector2 StickRightPosition = new(-230f, 330f);
-    public static readonly Vector2 DodgeLeftPosition = new(140f, 650f);
-    public static readonly Vector2 DodgeRightPosition = new(-140f, 650f);
-    public static readonly Vector2 DefensePosition = new(0f, 230f);
+    public const float StickSize = 300f;
+    public const float StickRadius = 100f;
+    public const float KnobSize = 130f;
+    public const float ButtonSize = 160f;
+    public static readonly Vector2 StickLeftPosition = new(190f, 200f);
+    public static readonly Vector2 StickRightPosition = new(-190f, 200f);
+    public static readonly Vector2 DodgeLeftPosition = new(100f, 480f);
+    public static readonly Vector2 DodgeRightPosition = new(-100f, 480f);
+    public static readonly Vector2 DefensePosition = new(0f, 130f);
     public static readonly Vector2 BarSize = new(820f, 54f);
     public static readonly Vector2 EnemyBarPosition = new(0f, -150f);
 

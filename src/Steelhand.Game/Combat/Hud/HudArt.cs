@@ -28,18 +28,18 @@ internal static class HudArt
 
     /// <summary>The dim ring under a control.</summary>
     public static Sprite ControlBase => Cached("hud-base", () => new IconCanvas(Size)
-        .Fill(Circle(0.5f, 0.5f, 0.48f), new Color(0.04f, 0.06f, 0.12f, 0.55f))
+        .Fill(Circle(0.5f, 0.5f, 0.48f), new Color(0.04f, 0.06f, 0.12f, 0.35f))
         .Fill(Ring(0.5f, 0.5f, 0.45f, 0.03f), new Color(0.6f, 0.7f, 0.9f, 0.5f))
         .ToSprite("hud-base"));
 
     /// <summary>The bright face of a ready control; as a radial fill it shows the cooldown.</summary>
     public static Sprite ControlFace => Cached("hud-face", () => new IconCanvas(Size)
-        .Fill(Circle(0.5f, 0.5f, 0.46f), new Color(0.3f, 0.55f, 0.95f, 0.8f), new Color(0.1f, 0.25f, 0.65f, 0.8f))
+        .Fill(Circle(0.5f, 0.5f, 0.46f), new Color(0.3f, 0.55f, 0.95f, 0.5f), new Color(0.1f, 0.25f, 0.65f, 0.5f))
         .Fill(Ring(0.5f, 0.5f, 0.44f, 0.025f), new Color(0.8f, 0.9f, 1f, 0.9f))
         .ToSprite("hud-face"));
 
     public static Sprite Knob => Cached("hud-knob", () => new IconCanvas(Size)
-        .Fill(Circle(0.5f, 0.5f, 0.46f), new Color(0.95f, 0.97f, 1f, 0.9f), new Color(0.6f, 0.68f, 0.82f, 0.9f))
+        .Fill(Circle(0.5f, 0.5f, 0.46f), new Color(0.95f, 0.97f, 1f, 0.8f), new Color(0.6f, 0.68f, 0.82f, 0.8f))
         .Fill(Ring(0.5f, 0.5f, 0.3f, 0.03f), new Color(0.3f, 0.38f, 0.55f, 0.7f))
         .ToSprite("hud-knob"));
 

@@ -1,0 +1,101 @@
+using System.Numerics;
+using _BaseFeatures.Sounds;
+using Steelhand.Engine;
+using Steelhand.Engine.Testing;
+using Steelhand.Game.Combat;
+using Steelhand.Game.Content;
+using Steelhand.Game.Data;
+using Steelhand.Game.Menus;
+using Steelhand.Game.Rewards;
+using Steelhand.Game.Scenes;
+using Steelhand.Game.Tracking;
+
+namespace Steelhand.Game.Tests.Combat;
+
+/// <summary>"Main" with the fight put on its camera rig: from the battle button to a strike of the authored hands.</summary>
+public class HudMainSceneTests : IDisposable
+{
+    private const string SceneName = "HudMain";
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-hud-main-tests", Guid.NewGuid().ToString("N"));
+    private readonly TestDriver _driver;
+    private readonly LogCapture _logs;
+
+    public HudMainSceneTests()
+    {
+        Directory.CreateDirectory(_dir);
+        ResetStatics();
+        _logs = new LogCapture(silenceOthers: true);
+        _driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
+        TrackingServices.InstallRecorder(_driver.Engine);
+        GameContent.Install(_driver.Engine);
+        GameScenes.Register(_driver.Engine.Scenes);
+        AudioManager.Initialize();
+        var data = DataManager.CreateSingleton();
+        _driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
+        foreach (var c in Enum.GetValues<TutorialData.TutorialCheckpoint>()) data.Guideline.Save(c);
+        _driver.Engine.Scenes.Register(SceneName, scene =>
+        {
+            MainScene.Build(scene);
+            // Once "Main" carries its own HUD, the scene is used as it is.
+            if (scene.GetRootGameObjects().Any(g => g.GetComponentInChildren<PanelGameplay>(true) is not null)) return;
+            var flow = scene.GetRootGameObjects().Select(g => g.GetComponent<GameplayController>()).Single(g => g is not null)!;
+            var ui = scene.GetRootGameObjects().Select(g => g.GetComponent<UIController>()).FirstOrDefault(g => g is not null);
+            BattleSceneWiring.Wire(flow, flow.ContainCamera!, ui);
+        });
+        _driver.Boot(SceneName);
+        _driver.StepSeconds(1.5f);
+        UIController.Singleton?.DailyReward?.GameObject.SetActive(false);
+        _driver.Step();
+    }
+
+    public void Dispose()
+    {
+        try
+        {
+            _driver.Engine.Quit();
+            _driver.Dispose();
+        }
+        catch (ObjectDisposedException) { }
+        ResetStatics();
+        _logs.Dispose();
+        Log.SetSinks(new ConsoleLogSink());
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+
+    [Fact]
+    public void The_battle_button_brings_the_hud_the_hands_and_the_opponent_and_a_stick_strikes()
+    {
+        var flow = GameplayController.Singleton!;
+        var player = PlayerController.Singleton!;
+        Assert.False(_driver.IsVisible(HudNames.PanelGameplay));
+
+        Assert.True(_driver.Tap("btnBattle"));
+        _driver.StepUntil(() => flow.IsBattleStarted, "the opponent woke", 900);
+        var hud = _driver.Get<PanelGameplay>(HudNames.PanelGameplay);
+        _driver.StepUntil(() => hud.ControlsReady, "the controls popped in", 900);
+
+        Assert.True(player.HandBehaviour!.GameObject.ActiveInHierarchy);
+        Assert.NotNull(player.HandBehaviour.GetWeapon(HandSide.RIGHT));
+        Assert.Same(hud, flow.Results);
+        Assert.Equal(flow.Enemy!.Health, _driver.Get<HealthBar>(HudNames.EnemyHealthBar).Value);
+        Assert.Equal(player.MaxHealth, _driver.Get<HealthBar>(HudNames.HealthBar).Value);
+
+        Assert.True(_driver.DragStick(HudNames.JoystickRight, new Vector2(0.2f, 0f), frames: 3, release: false));
+        Assert.Equal(StatePlayer.HOLDING_ATTACK, player.State);
+        _driver.StepSeconds(0.3f);
+        _driver.Release();
+        _driver.StepSeconds(0.3f);
+        Assert.False(_driver.Get<Image>($"{HudNames.JoystickRight}/{HudNames.IcCooldown}").RaycastTarget);
+    }
+
+    private static void ResetStatics()
+    {
+        DataManager.ResetForTests();
+        ConfigItems.ResetForTests();
+        RemoteConfigHandle.ResetForTests();
+        RemoteConfigController.ResetForTests();
+        RewardHooks.ResetForTests();
+        AdminKey.Level = 0;
+        RandomUtilities.ratioEnemySkill = -1;
+    }
+}
