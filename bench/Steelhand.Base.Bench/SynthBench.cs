@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using _BaseFeatures.Sounds.Synth;
+using Steelhand.Game.Content.Audio;
 using Steelhand.Engine;
 
 namespace Steelhand.Base.Bench;

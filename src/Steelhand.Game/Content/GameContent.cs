@@ -16,7 +16,7 @@ public static class GameContent
         ItemCatalogueBuilder.Register(store, ContentArt.Items);
         ContentArt.Register(store, TextSprites.Current);
         store.Register(AudioManager.MIXER_ADDRESS, AudioManager.CreateDefaultMixer());
-        _BaseFeatures.Sounds.Synth.GameAudioContent.Register(store);
+        Audio.GameAudioContent.Register(store);
         Enemies.EnemyRoster.Register(store);
         Effects.EffectFactory.Register(store);
         Arenas.StickmanFactory.Register(store);

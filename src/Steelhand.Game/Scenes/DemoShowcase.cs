@@ -1,7 +1,7 @@
 using System.Numerics;
 using _BaseFeatures.DOAnimations;
 using _BaseFeatures.Sounds;
-using _BaseFeatures.Sounds.Synth;
+using Steelhand.Game.Content.Audio;
 using _BaseFeatures.Utilities;
 using Steelhand.Engine;
 

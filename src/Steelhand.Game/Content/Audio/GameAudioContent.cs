@@ -1,6 +1,9 @@
 using Steelhand.Engine;
 
-namespace _BaseFeatures.Sounds.Synth;
+using _BaseFeatures.Sounds;
+using _BaseFeatures.Sounds.Synth;
+
+namespace Steelhand.Game.Content.Audio;
 
 /// <summary>
 /// Makes the game's sound content at start-up: every clip named by <see cref="AudioId"/> is synthesised

@@ -1,4 +1,7 @@
-namespace _BaseFeatures.Sounds.Synth;
+using _BaseFeatures.Sounds;
+using _BaseFeatures.Sounds.Synth;
+
+namespace Steelhand.Game.Content.Audio;
 
 /// <summary>The four music tracks, by the name of their <see cref="AudioId.Music"/> enumerator.</summary>
 public static class MusicRecipes

@@ -1,4 +1,7 @@
-namespace _BaseFeatures.Sounds.Synth;
+using _BaseFeatures.Sounds;
+using _BaseFeatures.Sounds.Synth;
+
+namespace Steelhand.Game.Content.Audio;
 
 /// <summary>The game's sound effects as recipes, by the name of their <see cref="AudioId"/> enumerator.</summary>
 public static class SoundRecipes

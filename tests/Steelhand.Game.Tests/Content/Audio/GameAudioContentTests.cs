@@ -1,15 +1,14 @@
 using _BaseFeatures.Sounds;
-using _BaseFeatures.Sounds.Synth;
-using Steelhand.Base.Tests.Support;
 using Steelhand.Engine;
+using Steelhand.Game.Content.Audio;
 
-namespace Steelhand.Base.Tests.Audio;
+namespace Steelhand.Game.Tests.Content.Audio;
 
-public class SynthTests
+public class GameAudioContentTests
 {
     private static readonly Lazy<IReadOnlyDictionary<string, AudioClip>> Clips = new(() =>
     {
-        using var world = new EngineFixture(withDriver: false);
+        var world = new HeadlessHost();
         return GameAudioContent.Register(world.Engine.RequireService<AssetStore>());
     });
 
@@ -34,7 +33,8 @@ public class SynthTests
     [Fact]
     public void Every_named_sound_is_made_registered_and_audible_and_none_has_no_clip()
     {
-        using var world = new EngineFixture(withDriver: false);
+        using var logs = new LogCapture(silenceOthers: true);
+        var world = new HeadlessHost();
         GameAudioContent.Register(world.Engine.RequireService<AssetStore>());
         var names = Enum.GetNames<AudioId.Music>().Concat(Enum.GetNames<AudioId.MainCharacter>()).Concat(Enum.GetNames<AudioId.UI>())
             .Where(n => n != "none").ToArray();
@@ -48,7 +48,7 @@ public class SynthTests
             Assert.True(Rms(s) > 0.01f, $"{kv.Key} is silent");
             foreach (var v in s) Assert.True(float.IsFinite(v) && MathF.Abs(v) <= 1f, $"{kv.Key} clips or is not a number");
         });
-        Assert.Empty(world.Logs.Messages(LogLevel.Error));
+        Assert.Empty(logs.Messages(LogLevel.Error));
     }
 
     [Theory]
