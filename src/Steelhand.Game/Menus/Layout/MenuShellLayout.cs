@@ -7,49 +7,44 @@ namespace Steelhand.Game.Menus.Layout;
 
 /// <summary>
 /// The menus of "Main" on their canvases, bottom to top: the home screen with its crate slots; the
-/// inventory, item details, shop, loot boxes and daily reward; the top bar; the popups and the reward
-/// reveal; the hidden admin tool. Then the controller that knows them.
+/// inventory, item details, shop, loot boxes and daily reward; the top bar; the popups, the reward
+/// reveal and the victory bonus; the hidden admin tool. And the controller that knows them.
 /// </summary>
 internal static class MenuShellLayout
 {
-    public const int HomeOrder = 10, PanelsOrder = 20, TopBarOrder = 25, PopupOrder = 40, RevealOrder = 50, AdminOrder = 60;
+    public const int HomeOrder = 10, PanelsOrder = 20, TopBarOrder = 25, PopupOrder = 40, AdminOrder = 60;
 
     public static UIController Build(Transform? cameraRig, Transform? playerOnUI, GameObject? mapHolder)
     {
         var homeCanvas = SceneUi.Canvas("CanvasHome", HomeOrder);
         var home = HomeScreenLayout.Build(homeCanvas.Transform);
-        home.CrateController = PanelCrateBuilder.Build(home.Transform);
 
         var panels = SceneUi.Canvas("CanvasPanels", PanelsOrder).Transform;
         var menus = ItemMenusLayout.Build(panels);
         menus.Inventory.HandleHome = home;
-        var lootBox = PanelLootBoxBuilder.Build(panels);
-        var daily = PopupDailyRewardBuilder.Build(panels);
 
         TopBarLayout.Build(SceneUi.Canvas("CanvasMain", TopBarOrder).Transform);
 
         var popups = SceneUi.Canvas("CanvasPopup", PopupOrder).Transform;
-        PopupCrateBuilder.Build(popups);
         var rate = PopupLayout.RateUs(popups);
         var adsFailed = PopupLayout.AdsFailed(popups);
-
-        PanelRewardedBuilder.Build(SceneUi.Canvas("CanvasReveal", RevealOrder).Transform);
-        AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", AdminOrder).Transform);
-
-        Bind(home, "btnUpgrade", menus.Inventory);
-        Bind(home, "btnDailyReward", daily);
-        Bind(home, "btnShop", menus.Shop);
-        Bind(home, "btnLootBox", lootBox);
 
         var ui = new GameObject("UIController").AddComponent<UIController>();
         ui.ContainCamera = cameraRig;
         ui.CanvasHome = home;
-        ui.DailyReward = daily;
         ui.PopupRate = rate;
         ui.PopupNotice = menus.NotEnough;
         ui.PopupAdsFailed = adsFailed;
         ui.PlayerOnUI = playerOnUI;
         ui.MapHolder = mapHolder;
+
+        // The crate slots, loot boxes, daily gift, crate popup and reward reveal, wired to the shell.
+        RewardScreens.Attach(ui, home, panels, popups);
+        VictoryBonusBuilder.Build(popups);
+        AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", AdminOrder).Transform);
+
+        Bind(home, "btnUpgrade", menus.Inventory);
+        Bind(home, "btnShop", menus.Shop);
         return ui;
     }
 

@@ -120,6 +120,11 @@ public sealed class HomeScreenTests : IDisposable
         _game.Driver.StepSeconds(0.7f);
         var rig = _game.Ui.ContainCamera!;
         Assert.True(Vector3.Distance(GameplayController.IntroMoveEnd, rig.LocalPosition) < 1e-3f, $"rig at {rig.LocalPosition}");
+        // The fight takes over: its HUD comes in and the stage's opponent wakes.
+        var flow = GameplayController.Singleton!;
+        _game.Driver.StepUntil(() => flow.IsBattleStarted, "the opponent woke", 600);
+        Assert.True(flow.Enemy!.GameObject.ActiveInHierarchy);
+        _game.Driver.StepUntil(() => _game.Driver.IsVisible("PanelGameplay"), "battle HUD shown", 600);
     }
 
     private Vector2 Anchored(string name) => _game.Driver.Find(name).RectTransform!.AnchoredPosition;
