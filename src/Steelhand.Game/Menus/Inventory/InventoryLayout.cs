@@ -43,12 +43,16 @@ public static class InventoryLayout
         area.OffsetMax = new Vector2(0f, -TopBarHeight);
 
         var weapons = Rect("GroupWeapons", area, new Vector2(1080, 340), Vector2.Zero, new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        // The home screen stays on underneath; this band keeps its stage bar from showing through the hand slots.
+        Picture(weapons, null, new Color(0.11f, 0.13f, 0.2f, 1f), raycast: true);
+        Picture(Stretched("imgRim", weapons), UiSprites.Panel, sliced: true);
         var armors = Rect("GroupArmors", area, new Vector2(1080, 300), Vector2.Zero, new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         var right = SlotHolder("WeaponRight", weapons, "RIGHT HAND", "ItemWeaponRight", new Vector2(240, -170));
         var left = SlotHolder("WeaponLeft", weapons, "LEFT HAND", "ItemWeaponLeft", new Vector2(-240, -170));
         var armor = SlotHolder("Armor", armors, "ARMOUR", "ItemArmor", new Vector2(240, -150));
         var shoe = SlotHolder("Shoe", armors, "SHOES", "ItemShoe", new Vector2(-240, -150));
-        var shield = SlotHolder("Shield", armors, "SHIELD", "ItemShield", new Vector2(0, -150));
+        // Above the preview's head, between the hands, so the robot stays in view.
+        var shield = SlotHolder("Shield", weapons, "SHIELD", "ItemShield", new Vector2(0, -170));
         return (right, left, armor, shoe, shield);
     }
 
