@@ -51,6 +51,9 @@ public sealed class WindowSettings
     public int Height { get; set; } = 960;
     public int TargetFrameRate { get; set; } = 120;
     public bool Antialiasing { get; set; } = true;
+
+    /// <summary>Fills the monitor; otherwise the window keeps Width x Height whatever screen the game asks for.</summary>
+    public bool Fullscreen { get; set; }
 }
 
 public sealed class AnalyticsSettings

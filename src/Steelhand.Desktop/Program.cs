@@ -136,6 +136,7 @@ public static class Program
                 Height = settings.Window.Height,
                 TargetFrameRate = settings.Window.TargetFrameRate,
                 Antialiasing = settings.Window.Antialiasing,
+                Fullscreen = settings.Window.Fullscreen,
                 Facts = facts,
                 StartSound = RaylibAudioDevice.TryStart,
             });

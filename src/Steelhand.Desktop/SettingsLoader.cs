@@ -9,7 +9,7 @@ public static class SettingsLoader
     public const string EnvironmentPrefix = "STEELHAND_";
 
     /// <summary>Switches that take no value on the command line.</summary>
-    private static readonly string[] Flags = ["--headless", "--autoplay"];
+    private static readonly string[] Flags = ["--headless", "--autoplay", "--fullscreen"];
 
     private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -24,6 +24,7 @@ public static class SettingsLoader
         ["--demo-ad"] = "DemoAd",
         ["--width"] = "Window:Width",
         ["--height"] = "Window:Height",
+        ["--fullscreen"] = "Window:Fullscreen",
     };
 
     public static DesktopSettings Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? environment = null)

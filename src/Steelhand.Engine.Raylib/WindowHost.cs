@@ -58,6 +58,16 @@ public sealed class WindowHost : IDisposable
 
     private static void OpenWindow(WindowHostOptions o)
     {
+        OpenWindowedOrSmoothed(o);
+        if (!o.Fullscreen || !Rl.IsWindowReady()) return;
+        // Full screen on the monitor's own size; the interface scales to it from its reference layout.
+        var monitor = Rl.GetCurrentMonitor();
+        Rl.SetWindowSize(Rl.GetMonitorWidth(monitor), Rl.GetMonitorHeight(monitor));
+        Rl.ToggleFullscreen();
+    }
+
+    private static void OpenWindowedOrSmoothed(WindowHostOptions o)
+    {
         var flags = ConfigFlags.ResizableWindow;
         Rl.SetConfigFlags(o.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
         Rl.InitWindow(o.Width, o.Height, o.Title);

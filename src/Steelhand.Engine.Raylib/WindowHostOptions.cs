@@ -6,6 +6,9 @@ public sealed class WindowHostOptions
     public int Width { get; set; } = 540;
     public int Height { get; set; } = 960;
     public string Title { get; set; } = "Steelhand";
+
+    /// <summary>Fills the monitor instead of opening a window of <see cref="Width"/> x <see cref="Height"/>.</summary>
+    public bool Fullscreen { get; set; }
     public int TargetFrameRate { get; set; } = 120;
 
     /// <summary>Asks for 4x multisampling (smoother edges); the window opens without it when that fails.</summary>

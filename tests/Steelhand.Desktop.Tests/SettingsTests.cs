@@ -33,6 +33,18 @@ public sealed class SettingsTests : IDisposable
         Assert.Equal(frames, s.Frames);
     }
 
+    [Theory]
+    [InlineData(new[] { "--fullscreen" }, true, "", "")]
+    [InlineData(new[] { "--fullscreen", "--dump-item", "Gun001" }, true, "Gun001", "")]
+    [InlineData(new[] { "--demo-ad", "rewarded" }, false, "", "rewarded")]
+    public void Fullscreen_and_the_development_tools_bind(string[] args, bool fullscreen, string dumpItem, string demoAd)
+    {
+        var s = SettingsLoader.Load(args, _dir, NoEnvironment);
+        Assert.Equal(fullscreen, s.Window.Fullscreen);
+        Assert.Equal(dumpItem, s.DumpItem);
+        Assert.Equal(demoAd, s.DemoAd);
+    }
+
     [Fact]
     public void Dashed_options_map_to_their_settings()
     {
