@@ -12,10 +12,9 @@ using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Tests.Combat;
 
-/// <summary>"Main" with the fight put on its camera rig: from the battle button to a strike of the authored hands.</summary>
+/// <summary>The battle HUD in "Main": from the battle button to a stick strike of the authored hands.</summary>
 public class HudMainSceneTests : IDisposable
 {
-    private const string SceneName = "HudMain";
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-hud-main-tests", Guid.NewGuid().ToString("N"));
     private readonly TestDriver _driver;
     private readonly LogCapture _logs;
@@ -33,16 +32,7 @@ public class HudMainSceneTests : IDisposable
         var data = DataManager.CreateSingleton();
         _driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
         foreach (var c in Enum.GetValues<TutorialData.TutorialCheckpoint>()) data.Guideline.Save(c);
-        _driver.Engine.Scenes.Register(SceneName, scene =>
-        {
-            MainScene.Build(scene);
-            // Once "Main" carries its own HUD, the scene is used as it is.
-            if (scene.GetRootGameObjects().Any(g => g.GetComponentInChildren<PanelGameplay>(true) is not null)) return;
-            var flow = scene.GetRootGameObjects().Select(g => g.GetComponent<GameplayController>()).Single(g => g is not null)!;
-            var ui = scene.GetRootGameObjects().Select(g => g.GetComponent<UIController>()).FirstOrDefault(g => g is not null);
-            BattleSceneWiring.Wire(flow, flow.ContainCamera!, ui);
-        });
-        _driver.Boot(SceneName);
+        _driver.Boot(MainScene.Name);
         _driver.StepSeconds(1.5f);
         UIController.Singleton?.DailyReward?.GameObject.SetActive(false);
         _driver.Step();
