@@ -95,7 +95,12 @@ public static class Program
     /// <summary>Opens the start scene, or with --demo-ad only the simulated advert.</summary>
     private static bool Start(DesktopSettings s, GameEngine engine)
     {
-        if (s.DemoAd.Length > 0) return AdDemo.Run(engine, s.DemoAd, s.Ads.AppKey);
+        if (s.DemoAd.Length > 0)
+        {
+            // The advert's funnel reaches the analytics SDK as in the game, so the SDK starts as the boot would start it.
+            Steelhand.Analytics.Core.VornetMain.Init();
+            return AdDemo.Run(engine, s.DemoAd, s.Ads.AppKey);
+        }
         engine.Scenes.Load(StartScene(s, engine));
         return true;
     }
