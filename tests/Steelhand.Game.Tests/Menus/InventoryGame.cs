@@ -1,5 +1,6 @@
 using System.Numerics;
 using _BaseFeatures.DOAnimations;
+using Steelhand.Analytics.Counters;
 using Steelhand.Analytics.Messages;
 using Steelhand.Engine;
 using Steelhand.Engine.Testing;
@@ -45,8 +46,7 @@ internal sealed class InventoryGame : IDisposable
         var data = DataManager.CreateSingleton();
         Driver.StepUntil(() => data.IsCatalogueLoaded, "catalogue loaded", 600);
         AdsController.Initialize(AdsHarness.AppKey);
-        DWHLog.WaitingQueue.DequeueAll();
-        DWHLog.NoWaitingQueue.DequeueAll();
+        ClearSdkQueues();
         seed?.Invoke(data);
         Driver.Engine.Scenes.Register(SceneName, _ => BuildScene());
         Driver.Boot(SceneName);
@@ -165,6 +165,14 @@ internal sealed class InventoryGame : IDisposable
         return go.Transform;
     }
 
+    // The SDK's resource counter sums across the process, so amounts of an earlier test are flushed away first.
+    private static void ClearSdkQueues()
+    {
+        ResourceCounter.Instance.FlushCountMap();
+        DWHLog.WaitingQueue.DequeueAll();
+        DWHLog.NoWaitingQueue.DequeueAll();
+    }
+
     private static void ResetStatics()
     {
         DataManager.ResetForTests();
@@ -192,8 +200,7 @@ internal sealed class InventoryGame : IDisposable
         ResetStatics();
         GameClock.Time = TimeProvider.System;
         BootSettings.Current = new BootSettings();
-        DWHLog.WaitingQueue.DequeueAll();
-        DWHLog.NoWaitingQueue.DequeueAll();
+        ClearSdkQueues();
         Logs.Dispose();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }

@@ -55,6 +55,25 @@ public sealed class ItemDetailsTests
     }
 
     [Fact]
+    public void The_list_shows_the_level_just_bought_when_the_details_close()
+    {
+        var id = ItemIdentifier.Gun001;
+        using var game = Open(id, data =>
+        {
+            Own(data, id, ticket: 100);
+            data.Gold = 10_000;
+        });
+        var tile = game.Menus.Inventory.Inventory!.Items[id];
+        Assert.True(game.Driver.Tap(Upgrade));
+        Assert.True(game.Driver.Tap(Upgrade));
+
+        Assert.True(game.Driver.Tap(Info + "/btnClose"));
+        game.Settle();
+
+        Assert.Equal("3", tile.ActiveArea.TxtLevel!.Text);
+    }
+
+    [Fact]
     public void An_upgrade_to_the_top_of_the_rank_spends_gold_and_fragments_and_turns_the_caption_to_evolve()
     {
         var id = ItemIdentifier.Gun001;

@@ -116,10 +116,12 @@ public sealed partial class PanelSelectItem : BasePanel
         ReloadEquipButtons(key);
     }
 
-    // Every way out of the panel brings the inventory list back, including the way through the shop.
+    // Every way out of the panel brings the inventory list back, including the way through the shop,
+    // refreshed so its tiles show the levels just bought rather than those from before.
     public override void OnDeActive(float fadeOutDuration)
     {
         base.OnDeActive(fadeOutDuration);
+        InventoryControl?.UpdateView();
         InventoryControl?.FadeInOnly();
     }
 
