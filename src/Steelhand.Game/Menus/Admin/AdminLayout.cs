@@ -7,7 +7,7 @@ using static Steelhand.Game.Menus.ItemMenusUi;
 namespace Steelhand.Game.Menus;
 
 /// <summary>
-/// The hidden admin tool: an unmarked spot in the top-left corner of the home screen that opens the
+/// The hidden admin tool: an unmarked spot on the left edge of the home screen that opens the
 /// keypad when held, the keypad, and the cheat panel. Put it on a canvas above the menus.
 /// </summary>
 public static class AdminLayout
@@ -18,7 +18,8 @@ public static class AdminLayout
     public static AdminTool Build(Transform parent)
     {
         var root = Stretched("AdminTool", parent);
-        var login = Rect("btnLogin", root, LoginSize, new Vector2(LoginSize.X / 2, -LoginSize.Y / 2), new Vector2(0f, 1f));
+        // On the left edge between the inventory button and the stage bar, where the home screen has no control.
+        var login = Rect("btnLogin", root, LoginSize, new Vector2(LoginSize.X / 2, 340f), new Vector2(0f, 0.5f));
         // Unmarked: a touch target that draws nothing.
         var area = SceneUi.Image(login, Color.Clear, raycast: true);
         var press = login.GameObject.AddComponent<LongPressButton>();
