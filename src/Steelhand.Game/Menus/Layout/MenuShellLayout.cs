@@ -23,7 +23,10 @@ internal static class MenuShellLayout
         var menus = ItemMenusLayout.Build(panels);
         menus.Inventory.HandleHome = home;
 
-        TopBarLayout.Build(SceneUi.Canvas("CanvasMain", TopBarOrder).Transform);
+        var topBar = TopBarLayout.Build(SceneUi.Canvas("CanvasMain", TopBarOrder).Transform);
+        // The fight's health bars take the top of the screen; the counters come back with the next "Main".
+        var battle = home.Transform.FindDeep("btnBattle")?.GameObject.GetComponent<Button>();
+        battle?.OnClick.AddListener(() => topBar.Transform.Find("PanelTop")?.GameObject.SetActive(false));
 
         var popups = SceneUi.Canvas("CanvasPopup", PopupOrder).Transform;
         var rate = PopupLayout.RateUs(popups);

@@ -117,6 +117,7 @@ public sealed class HomeScreenTests : IDisposable
         // Also on a first play, where the upgrade button that carries the exit's end is hidden.
         Assert.False(_game.Home.GameObject.ActiveSelf);
         Assert.False(_game.Ui.PlayerOnUI!.GameObject.ActiveSelf);
+        Assert.False(_game.Driver.IsVisible("PanelTop"), "the top bar leaves the top of the screen to the fight");
         _game.Driver.StepSeconds(0.7f);
         var rig = _game.Ui.ContainCamera!;
         Assert.True(Vector3.Distance(GameplayController.IntroMoveEnd, rig.LocalPosition) < 1e-3f, $"rig at {rig.LocalPosition}");
