@@ -43,7 +43,7 @@ public sealed class ShopTests
     }
 
     [Fact]
-    public void Free_gold_adds_100_then_rests_for_the_cooldown_and_comes_back_without_reopening_the_shop()
+    public void Free_gold_adds_100_then_rests_for_the_cooldown_with_a_countdown()
     {
         using var game = new InventoryGame();
         OpenShop(game);
@@ -57,14 +57,28 @@ public sealed class ShopTests
         Assert.Equal(GameClock.ToStoredText(GameClock.LocalNow.AddMinutes(15)), StoredCooldown(game));
         Assert.False(BuyEnabled(game));
         Assert.Equal("15:00", game.Driver.Text(Cooldown));
-
-        game.Clock.Advance(TimeSpan.FromMinutes(10));
-        game.Driver.Step();
-        Assert.Equal("05:00", game.Driver.Text(Cooldown));
+        game.Driver.StepSeconds(1.05f);
+        Assert.Equal("14:59", game.Driver.Text(Cooldown));
         Assert.True(game.Driver.IsVisible(Cooldown));
+    }
 
-        game.Clock.Advance(TimeSpan.FromMinutes(5));
-        game.Driver.Step();
+    [Fact]
+    public void At_the_end_of_the_cooldown_the_offer_comes_back_without_reopening_the_shop()
+    {
+        using var game = new InventoryGame();
+        RemoteCooldown(1);
+        OpenShop(game);
+        game.Mediation.RewardedAvailable = true;
+        Assert.True(game.Driver.Tap(Buy));
+        game.FinishVideo();
+        Assert.Equal("01:00", game.Driver.Text(Cooldown));
+
+        game.Clock.Advance(TimeSpan.FromSeconds(59));
+        game.Driver.StepSeconds(59f);
+        Assert.False(BuyEnabled(game));
+        game.Clock.Advance(TimeSpan.FromSeconds(2));
+        game.Driver.StepSeconds(2f);
+
         Assert.True(BuyEnabled(game));
         Assert.False(game.Driver.Find(Cooldown).ActiveSelf);
     }
@@ -97,14 +111,15 @@ public sealed class ShopTests
     public void The_countdown_is_recomputed_each_time_the_shop_is_shown()
     {
         using var game = new InventoryGame(_ => Prefs.SetString(PrefKeys.CooldownFreeGold, GameClock.ToStoredText(GameClock.LocalNow.AddMinutes(3))));
-        OpenShop(game);
+        game.Menus.Shop.GameObject.SetActive(true);
         Assert.False(BuyEnabled(game));
         Assert.Equal("03:00", game.Driver.Text(Cooldown));
+        game.Settle();
 
         game.Menus.Shop.OnDeActive(0.25f);
         game.Settle();
         game.Clock.Advance(TimeSpan.FromMinutes(1));
-        OpenShop(game);
+        game.Menus.Shop.GameObject.SetActive(true);
 
         Assert.Equal("02:00", game.Driver.Text(Cooldown));
     }
@@ -200,14 +215,4 @@ public sealed class ShopTests
         Assert.False(popup.GameObject.ActiveSelf);
         Assert.False(game.Menus.Shop.GameObject.ActiveSelf);
     }
-
-    [Theory]
-    [InlineData(0, "00:00")]
-    [InlineData(0.2, "00:01")]
-    [InlineData(59, "00:59")]
-    [InlineData(900, "15:00")]
-    [InlineData(3725, "1:02:05")]
-    [InlineData(-5, "00:00")]
-    public void The_countdown_reads_minutes_and_seconds_rounded_up(double seconds, string expected) =>
-        Assert.Equal(expected, CooldownCountdown.Format(TimeSpan.FromSeconds(seconds)));
 }

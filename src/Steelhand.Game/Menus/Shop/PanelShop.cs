@@ -4,6 +4,7 @@ using _BaseFeatures.Sounds;
 using _BaseFeatures.Utilities;
 using Steelhand.Engine;
 using Steelhand.Game.Ads;
+using Steelhand.Game.Combat;
 using Steelhand.Game.Data;
 using Steelhand.Game.Rewards;
 using Steelhand.Game.Tracking;
@@ -22,8 +23,6 @@ public sealed class PanelShop : BasePanel
 
     private const float OfferDelay = 0.4f, CompletionDelay = 0.6f;
     private const float ExitOfferDelay = 0.2f, ExitLogoDelay = 0.6f, ExitGroupDelay = 0.6f;
-
-    private Routine? _countdown;
 
     public Transform? Logo;
     public Transform? PanelSpecialOffer;
@@ -72,9 +71,9 @@ public sealed class PanelShop : BasePanel
     /// <summary>Shows the free-gold offer as available, or resting with its countdown.</summary>
     public void ReloadFreeCoin()
     {
-        this.TryStopCoroutine(ref _countdown);
         var text = TxtCooldown;
         var button = FreeGold?.BtnBuy;
+        if (text is not null) CooldownTimeHelper.Stop(text);
         var minutes = RemoteConfigHandle.Instance.CooldownFreeGold;
         var stored = Prefs.GetString(PrefKeys.CooldownFreeGold, string.Empty);
         if (minutes <= 0 || !GameClock.TryParseStoredText(stored, out var availableAt))
@@ -84,16 +83,15 @@ public sealed class PanelShop : BasePanel
             return;
         }
         var remaining = availableAt - GameClock.LocalNow;
-        if (remaining > TimeSpan.Zero)
+        if (remaining > TimeSpan.Zero && text is not null)
         {
-            text?.GameObject.SetActive(true);
+            text.GameObject.SetActive(true);
             if (button is not null) button.Interactable = false;
-            _countdown = StartRoutine(CooldownCountdown.Run(text, availableAt, () =>
+            CooldownTimeHelper.ExecuteCooldown(text, remaining, () =>
             {
-                _countdown = null;
-                text?.GameObject.SetActive(false);
+                text.GameObject.SetActive(false);
                 if (button is not null) button.Interactable = true;
-            }));
+            });
             return;
         }
         text?.GameObject.SetActive(false);
