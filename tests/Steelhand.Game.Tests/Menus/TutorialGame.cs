@@ -1,0 +1,106 @@
+using _BaseFeatures.Sounds;
+using Steelhand.Engine;
+using Steelhand.Engine.Testing;
+using Steelhand.Game.Combat;
+using Steelhand.Game.Content;
+using Steelhand.Game.Data;
+using Steelhand.Game.Menus;
+using Steelhand.Game.Rewards;
+using Steelhand.Game.Scenes;
+using Steelhand.Game.Tests.Menus.Shell;
+using Steelhand.Game.Tracking;
+using static Steelhand.Game.Data.TutorialData;
+
+namespace Steelhand.Game.Tests.Menus;
+
+/// <summary>
+/// "Main" with the tutorial overlay on the headless host, over a data directory of its own, the way
+/// the boot leaves it. The overlay is added to the scene only when "Main" does not build one itself.
+/// </summary>
+internal sealed class TutorialGame : IDisposable
+{
+    public const string SceneName = "TutorialMain";
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-tutorial-tests", Guid.NewGuid().ToString("N"));
+
+    public TutorialGame() => Directory.CreateDirectory(_dir);
+
+    public TestDriver Driver { get; private set; } = null!;
+
+    public TrackingRecorder Recorder { get; private set; } = null!;
+
+    public LogCapture Logs { get; private set; } = null!;
+
+    public DataManager Data => DataManager.Singleton!;
+
+    public PreferenceStore Prefs => Driver.Engine.RequireService<PreferenceStore>();
+
+    public TutorialController Tutorial => TutorialController.Singleton!;
+
+    public string SavedCheckpoints => Prefs.GetString(PrefKeys.Tutorial, "(absent)");
+
+    public TutorialGame Start(TutorialCheckpoint[]? passed = null, Action<DataManager>? beforeMain = null)
+    {
+        ResetStatics();
+        Logs = new LogCapture(silenceOthers: true);
+        Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
+        Recorder = TrackingServices.InstallRecorder(Driver.Engine);
+        GameContent.Install(Driver.Engine);
+        GameScenes.Register(Driver.Engine.Scenes);
+        Driver.Engine.Scenes.Register(SceneName, BuildMainWithTutorial);
+        MenuGame.ClaimedToday(Prefs);
+        AudioManager.Initialize();
+        var data = DataManager.CreateSingleton();
+        Driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
+        foreach (var checkpoint in passed ?? []) data.Guideline.Save(checkpoint);
+        beforeMain?.Invoke(data);
+        Driver.Boot(SceneName);
+        return this;
+    }
+
+    private static void BuildMainWithTutorial(Scene scene)
+    {
+        MainScene.Build(scene);
+        var built = scene.GetRootGameObjects().Any(r => r.GetComponentInChildren<TutorialController>(true) is not null);
+        if (!built) TutorialBuilder.BuildCanvas();
+        // The shell holds back the fight's touch receiver until an overlay is there to hand it back.
+        var ui = scene.GetRootGameObjects().Select(r => r.GetComponentInChildren<UIController>(true)).First(u => u is not null)!;
+        ui.GameplayUIRaycaster ??= scene.GetRootGameObjects().First(r => r.Name == BattleHudBuilder.CanvasName).GetComponent<GraphicRaycaster>();
+    }
+
+    /// <summary>Steps until a lesson shows, then past its zoom.</summary>
+    public void WaitForLesson(string what, int maxFrames = 6000)
+    {
+        Driver.StepUntil(() => TutorialController.Singleton is { IsShowing: true }, what, maxFrames);
+        Driver.StepUntil(() => Tutorial.IsTargetTappable, what + " zoomed in", 200);
+    }
+
+    public int CountOf(string eventName) => Recorder.Names.Count(n => n == eventName);
+
+    private void Shutdown()
+    {
+        Time.TimeScale = 1f;
+        Driver.Engine.Quit();
+        Driver.Host.Shutdown();
+        Logs.Dispose();
+    }
+
+    private static void ResetStatics()
+    {
+        DataManager.ResetForTests();
+        ConfigItems.ResetForTests();
+        RemoteConfigHandle.ResetForTests();
+        RemoteConfigController.ResetForTests();
+        RewardHooks.ResetForTests();
+        AdminKey.Level = 0;
+        RandomUtilities.ratioEnemySkill = -1;
+    }
+
+    public void Dispose()
+    {
+        try { Shutdown(); } catch (ObjectDisposedException) { }
+        ResetStatics();
+        Log.SetSinks(new ConsoleLogSink());
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}
