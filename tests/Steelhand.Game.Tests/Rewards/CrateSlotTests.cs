@@ -12,8 +12,13 @@ public sealed class CrateSlotTests : IDisposable
     private readonly RewardStage _stage;
     private readonly FakeNotEnough _notEnough = new();
 
-    public CrateSlotTests()
+    private static bool _unlockingAtStart;
+
+    public CrateSlotTests() : this(unlockingAtStart: false) { }
+
+    private CrateSlotTests(bool unlockingAtStart)
     {
+        _unlockingAtStart = unlockingAtStart;
         _stage = new RewardStage(canvas =>
         {
             PanelCrateBuilder.Build(canvas);
@@ -25,6 +30,11 @@ public sealed class CrateSlotTests : IDisposable
             data.DataCrates[0].Type = CrateType.BASIC;
             data.DataCrates[1].Type = CrateType.RARE;
             data.DataCrates[2].Type = CrateType.EXOTIC;
+            if (_unlockingAtStart)
+            {
+                data.DataCrates[2].IsUnlock = true;
+                data.DataCrates[2].DueTime = CrateModel.Pack(GameClock.UtcNow.AddSeconds(100));
+            }
             DataManager.SaveCrate();
         });
         RewardHooks.NotEnough = _notEnough;
@@ -256,5 +266,24 @@ public sealed class CrateSlotTests : IDisposable
 
         Assert.True(_stage.Driver.IsVisible("Slot_1/Success"));
         Assert.Equal(["BtnOpen"], ShownButtons());
+    }
+
+    public sealed class WithACrateUnlockingAtStart : IDisposable
+    {
+        private readonly CrateSlotTests _inner = new(unlockingAtStart: true);
+
+        public void Dispose() => _inner.Dispose();
+
+        [Fact]
+        public void The_slots_first_showing_starts_its_countdown_from_the_stored_end()
+        {
+            Assert.Equal("01:40", _inner._stage.Driver.Text("Slot_3/Remaining/TxtRemainingTime"));
+            Assert.Equal("3", _inner._stage.Driver.Text("Slot_3/Remaining/TxtGem")); // ⌊100 / 14401 × 400⌋ + 1
+            Assert.True(_inner._stage.Driver.Find("SlotCrateModel_3").ActiveSelf);
+            Assert.False(_inner._stage.Driver.IsVisible("Slot_3/txtEmpty"));
+            Assert.True(_inner._stage.Driver.IsVisible("Slot_4/txtEmpty"));
+            _inner._stage.StepSeconds(1.01f);
+            Assert.Equal("01:39", _inner._stage.Driver.Text("Slot_3/Remaining/TxtRemainingTime"));
+        }
     }
 }

@@ -16,6 +16,9 @@ public static class TreasureArt
     /// <summary>The part that the animations move; the root stays where its owner puts it.</summary>
     public const string Pivot = "Pivot";
 
+    /// <summary>The pivot sits this far below the root, so a model's middle is where its owner puts it.</summary>
+    public const float BaseY = -0.35f;
+
     private static readonly Dictionary<string, TreasureUI> Looks = new();
 
     /// <summary>Simple: plain steel; advanced: blue with brass; ultra: violet with a gold glow.</summary>
@@ -45,7 +48,7 @@ public static class TreasureArt
         var root = new GameObject(name);
         if (parent is not null) root.Transform.SetParent(parent, false);
         root.Transform.LocalScale = Vector3.One * size;
-        var pivot = Part(Pivot, root.Transform, null, Vector3.Zero, Vector3.One, look.BoxMaterial);
+        var pivot = Part(Pivot, root.Transform, null, new Vector3(0, BaseY, 0), Vector3.One, look.BoxMaterial);
         Part("Body", pivot, Shapes.UnitBox, new Vector3(0, 0.3f, 0), new Vector3(1f, 0.6f, 0.7f), look.BoxMaterial);
         var hinge = Part("Lid", pivot, null, new Vector3(0, 0.6f, -0.35f), Vector3.One, look.BoxMaterial);
         Part("LidTop", hinge, Shapes.Cylinder(16), new Vector3(0, 0.02f, 0.35f), new Vector3(0.7f, 1f, 0.7f), look.BoxMaterial, new Vector3(0, 0, 90), stretchX: 1f);
@@ -68,7 +71,7 @@ public static class TreasureArt
         var root = new GameObject(name);
         if (parent is not null) root.Transform.SetParent(parent, false);
         root.Transform.LocalScale = Vector3.One * size;
-        var pivot = Part(Pivot, root.Transform, null, Vector3.Zero, Vector3.One, look.BoxMaterial);
+        var pivot = Part(Pivot, root.Transform, null, new Vector3(0, BaseY, 0), Vector3.One, look.BoxMaterial);
         Part("Body", pivot, Shapes.UnitBox, new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 0.8f), look.BoxMaterial);
         var hinge = Part("Lid", pivot, null, new Vector3(0, 0.7f, -0.42f), Vector3.One, look.BoxMaterial);
         Part("LidTop", hinge, Shapes.UnitBox, new Vector3(0, 0.05f, 0.42f), new Vector3(0.86f, 0.1f, 0.86f), look.BoxMaterial);
@@ -134,7 +137,7 @@ public static class TreasureArt
         c.AddState(Idle, new AnimationClip(Idle, 2f, loop: true, (pose, t) =>
         {
             var phase = MathF.Sin(t * MathF.PI * 2f);
-            pose.SetLocalPosition(Pivot, new Vector3(0, 0.05f * phase, 0));
+            pose.SetLocalPosition(Pivot, new Vector3(0, BaseY + 0.05f * phase, 0));
             pose.SetLocalEulerAngles(Pivot, new Vector3(0, 8f * phase, 0));
             pose.SetLocalEulerAngles(Pivot + "/Lid", Vector3.Zero);
         }));
@@ -142,7 +145,7 @@ public static class TreasureArt
         {
             // Drops in from above and settles with a small squash.
             var fall = 1f - t;
-            pose.SetLocalPosition(Pivot, new Vector3(0, 1.5f * fall * fall, 0));
+            pose.SetLocalPosition(Pivot, new Vector3(0, BaseY + 1.5f * fall * fall, 0));
             var squash = t > 0.8f ? 1f - MathF.Sin((t - 0.8f) / 0.2f * MathF.PI) * 0.12f : 1f;
             pose.SetLocalScale(Pivot, new Vector3(2f - squash, squash, 2f - squash));
             pose.SetLocalEulerAngles(Pivot + "/Lid", Vector3.Zero);
@@ -152,7 +155,7 @@ public static class TreasureArt
             // The lid flies open and falls back while the box jumps.
             var lid = MathF.Sin(t * MathF.PI) * 110f;
             pose.SetLocalEulerAngles(Pivot + "/Lid", new Vector3(-lid, 0, 0));
-            pose.SetLocalPosition(Pivot, new Vector3(0, 0.25f * MathF.Sin(t * MathF.PI), 0));
+            pose.SetLocalPosition(Pivot, new Vector3(0, BaseY + 0.25f * MathF.Sin(t * MathF.PI), 0));
             pose.SetLocalScale(Pivot, Vector3.One);
         })).AddTransition(Idle).AtExitTime(1f);
         return c;

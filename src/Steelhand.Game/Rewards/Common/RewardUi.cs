@@ -44,6 +44,27 @@ internal static class RewardUi
     public static Image Backdrop(Transform parent, float alpha = 0.7f, string name = "imgBackdrop") =>
         SceneUi.Image(SceneUi.Stretched(name, parent), new Color(0.01f, 0.02f, 0.05f, alpha), raycast: true);
 
+    /// <summary>
+    /// A dim layer with a clear window: the 3-D models are drawn under the interface, so the window is
+    /// where a model shows. Four bands around the window, each reaching well past the screen's edges.
+    /// </summary>
+    public static void WindowBackdrop(Transform parent, Vector2 windowCenter, Vector2 windowSize, float alpha, string name = "imgBackdrop")
+    {
+        const float far = 4000f;
+        var root = SceneUi.Stretched(name, parent);
+        var color = new Color(0.01f, 0.02f, 0.05f, alpha);
+        var half = windowSize / 2f;
+        Band("Top", new Vector2(far, far), windowCenter + new Vector2(0, half.Y + far / 2f));
+        Band("Bottom", new Vector2(far, far), windowCenter - new Vector2(0, half.Y + far / 2f));
+        Band("Left", new Vector2(far, windowSize.Y), windowCenter - new Vector2(half.X + far / 2f, 0));
+        Band("Right", new Vector2(far, windowSize.Y), windowCenter + new Vector2(half.X + far / 2f, 0));
+        void Band(string side, Vector2 size, Vector2 position) => SceneUi.Image(Box(side, root, size, position), color, raycast: true);
+    }
+
+    /// <summary>A clear layer over the whole screen that takes touches.</summary>
+    public static Image TouchArea(Transform parent, string name) =>
+        SceneUi.Image(SceneUi.Stretched(name, parent), Color.Clear, raycast: true);
+
     public static RectTransform Card(string name, Transform parent, Vector2 size, Vector2 position)
     {
         var rt = Box(name, parent, size, position);

@@ -6,18 +6,26 @@ namespace Steelhand.Game.Rewards;
 /// <summary>Places a 3-D model in front of the main camera so that it appears over an interface anchor.</summary>
 public static class UiAnchor
 {
-    /// <summary>Distance from the camera of the crate models over the home screen's slots.</summary>
-    public const float SlotDistance = 6f;
+    /// <summary>Distance from the camera of the crate models over the home screen's slots; near, so no scenery stands in front.</summary>
+    public const float SlotDistance = 0.8f;
 
     /// <summary>Distance of the big models of the popups and the reveal.</summary>
-    public const float RevealDistance = 4f;
+    public const float RevealDistance = 2.5f;
+
+    /// <summary>A model's turn toward the camera: a little from the side and from above.</summary>
+    public static readonly Quaternion ThreeQuarter = MathUtil.Euler(22f, -28f, 0f);
 
     /// <summary>The world point over the centre of <paramref name="anchor"/>; false (nothing moved) without a camera or canvas.</summary>
-    public static bool Place(Transform model, RectTransform anchor, float distance)
+    /// <param name="turned">Turned three-quarters (a single model); false faces the camera squarely (a holder of models).</param>
+    public static bool Place(Transform model, RectTransform anchor, float distance, bool turned = true)
     {
         if (!TryWorldPoint(anchor, distance, out var point)) return false;
         model.Position = point;
-        if (Camera.Main is { } camera) model.Rotation = camera.Transform.Rotation;
+        // Turned to the camera a little from the side and from above, so its front and top both show.
+        if (Camera.Main is { } camera)
+            model.Rotation = turned
+                ? MathUtil.LookRotation(camera.Transform.Position - point, camera.Transform.Up) * ThreeQuarter
+                : MathUtil.LookRotation(camera.Transform.Position - point, camera.Transform.Up);
         return true;
     }
 

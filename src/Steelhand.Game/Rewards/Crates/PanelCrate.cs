@@ -59,8 +59,14 @@ public sealed class PanelCrate : Behaviour, ICratePanel
     protected override void LateUpdate()
     {
         foreach (var slot in Slots)
-            if (slot.CrateModel is { } model && slot.Location is { } anchor && model.GameObject.ActiveSelf)
-                UiAnchor.Place(model.Transform, anchor, UiAnchor.SlotDistance);
+        {
+            if (slot.CrateModel is not { } model || slot.Location is not { } anchor) continue;
+            // Visibility follows the anchor every frame: the strip is shown as part of the home screen,
+            // whose children come alive after the strip's own refresh.
+            var shown = anchor.GameObject.ActiveInHierarchy;
+            if (model.GameObject.ActiveSelf != shown) model.GameObject.SetActive(shown);
+            if (shown) UiAnchor.Place(model.Transform, anchor, UiAnchor.SlotDistance);
+        }
     }
 
     public static CrateModel GetDataCrate(int index) => DataManager.Singleton!.DataCrates[index];

@@ -40,7 +40,7 @@ public static class PanelCrateBuilder
         // See-through, since the slot's crate model is drawn under the interface.
         SceneUi.Image(rt, new Color(1f, 1f, 1f, 0.45f), MenuArt.Slot, sliced: true, raycast: true);
         rt.GameObject.AddComponent<Button>();
-        Label("txtEmpty", rt, "EMPTY", 32f, new Vector2(220, 40), new Vector2(0, 0), new Color(0.55f, 0.6f, 0.72f));
+        var empty = Label("txtEmpty", rt, "EMPTY", 32f, new Vector2(220, 40), new Vector2(0, 0), new Color(0.55f, 0.6f, 0.72f)).GameObject;
 
         var location = Box("Location", rt, new Vector2(200, 150), new Vector2(0, 30));
         SceneUi.Image(location, new Color(1f, 1f, 1f, 0.08f), MenuArt.Glow);
@@ -57,7 +57,7 @@ public static class PanelCrateBuilder
         var success = SceneUi.Stretched("Success", rt).GameObject;
         Label("txtOpen", success.Transform, "OPEN", 48f, new Vector2(220, 56), new Vector2(0, -80), new Color(0.5f, 1f, 0.45f));
 
-        var model = TreasureArt.CrateModel($"SlotCrateModel_{index + 1}", null, TreasureArt.CrateLook(CrateType.BASIC), 0.55f);
+        var model = TreasureArt.CrateModel($"SlotCrateModel_{index + 1}", null, TreasureArt.CrateLook(CrateType.BASIC), 0.055f);
         var slot = rt.GameObject.AddComponent<SlotCrate>();
         slot.SlotIndex = index;
         slot.CrateModel = model;
@@ -68,6 +68,7 @@ public static class PanelCrateBuilder
         slot.TxtRemainingTime = time;
         slot.TxtGem = gem;
         slot.Success = success;
+        slot.Empty = empty;
         slot.SwitchableModel = TreasureArt.CrateLooks;
         foreach (var part in new[] { location.GameObject, locked, remaining, success, model.GameObject }) part.SetActive(false);
         return slot;

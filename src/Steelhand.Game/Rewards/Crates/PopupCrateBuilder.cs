@@ -14,13 +14,13 @@ public static class PopupCrateBuilder
     {
         var root = PanelRoot("PopupCrate", parent);
         // The crate model is drawn under the interface, so it stands on the light backdrop above the card.
-        Backdrop(root, 0.45f);
+        WindowBackdrop(root, new Vector2(0, 330), new Vector2(480, 380), 0.75f);
         var box = Box("Container", root, new Vector2(900, 1500), Vector2.Zero);
-        var anchor = Box("CrateLocation", box, new Vector2(360, 300), new Vector2(0, 560));
-        var card = Card("Card", box, new Vector2(900, 960), new Vector2(0, -230));
-        var title = Label("txtTitle", card, "CRATE", 72f, new Vector2(800, 100), new Vector2(0, 400), MenuArt.Gold);
+        var anchor = Box("CrateLocation", box, new Vector2(360, 300), new Vector2(0, 330));
+        var card = Card("Card", box, new Vector2(900, 900), new Vector2(0, -340));
+        var title = Label("txtTitle", card, "CRATE", 72f, new Vector2(800, 100), new Vector2(0, 370), MenuArt.Gold);
 
-        var contents = Box("Contents", card, new Vector2(800, 100), new Vector2(0, 250));
+        var contents = Box("Contents", card, new Vector2(800, 100), new Vector2(0, 230));
         Picture("icGold", contents, MenuArt.Coin, new Vector2(80, 80), new Vector2(-330, 0));
         var gold = Label("TxtGold", contents, "0 - 0", 50f, new Vector2(260, 80), new Vector2(-170, 0));
         Picture("icCard", contents, MenuArt.Sword, new Vector2(80, 80), new Vector2(60, 0));
@@ -41,7 +41,7 @@ public static class PopupCrateBuilder
         Picture("icAds", speedUp.Transform, MenuArt.Note, new Vector2(56, 56), new Vector2(-150, 45));
         var close = CloseButton(card);
 
-        var model = TreasureArt.CrateModel("PopupCrateModel", null, TreasureArt.CrateLook(CrateType.BASIC), 1f);
+        var model = TreasureArt.CrateModel("PopupCrateModel", null, TreasureArt.CrateLook(CrateType.BASIC), 0.4f);
         model.GameObject.SetActive(false);
 
         var popup = root.GameObject.AddComponent<PopupCrate>();

@@ -21,12 +21,16 @@ public sealed class SlotCrate : Behaviour
     public TextLabel? TxtGem;
     public GameObject? Success;
 
+    /// <summary>The empty-slot caption.</summary>
+    public GameObject? Empty;
+
     /// <summary>Indexed by crate type − 1.</summary>
     public TreasureUI[] SwitchableModel = [];
 
     private int _currentGem;
     private string _currentText = string.Empty;
     private Routine? _countdown;
+    private (double RequireDuration, int PriceGem, TimeSpan Remaining, float AskedAt, Action OnZero)? _pending;
 
     /// <summary>Each time the countdown writes its text: the text and the open-at-once price.</summary>
     public event Action<string, int>? OnSameDisplayTime;
@@ -38,12 +42,22 @@ public sealed class SlotCrate : Behaviour
 
     public bool IsCounting => _countdown is not null;
 
+    protected override void OnEnable()
+    {
+        // The strip refreshes its slots as it is shown, before each slot is itself running.
+        if (_pending is not { } p) return;
+        _pending = null;
+        var left = p.Remaining - TimeSpan.FromSeconds(Time.UnscaledTime - p.AskedAt);
+        StartCountdown(p.RequireDuration, p.PriceGem, left, p.OnZero);
+    }
+
     protected override void OnDisable() => _countdown = null;
 
     /// <summary>Shows the slot's look for a crate type, or hides everything for an empty slot.</summary>
     public void ShowEmpty()
     {
         StopCountdown();
+        Empty?.SetActive(true);
         Location?.GameObject.SetActive(false);
         CrateModel?.GameObject.SetActive(false);
         Lock?.SetActive(false);
@@ -54,6 +68,7 @@ public sealed class SlotCrate : Behaviour
     public void ShowCrate(CrateType type, bool modelVisible)
     {
         Location?.GameObject.SetActive(true);
+        Empty?.SetActive(false);
         if (CrateModel is null) return;
         CrateModel.GameObject.SetActive(modelVisible);
         var index = (int)type - 1;
@@ -84,7 +99,11 @@ public sealed class SlotCrate : Behaviour
         Lock?.SetActive(false);
         Success?.SetActive(false);
         Remaining?.SetActive(true);
-        if (!GameObject.ActiveInHierarchy) return;
+        if (!IsActiveAndEnabled)
+        {
+            _pending = (requireDuration, priceGem, remaining, Time.UnscaledTime, onZero);
+            return;
+        }
         _countdown = StartRoutine(Countdown(requireDuration, priceGem, remaining, onZero));
     }
 
@@ -93,6 +112,7 @@ public sealed class SlotCrate : Behaviour
 
     public void StopCountdown()
     {
+        _pending = null;
         if (_countdown is null) return;
         StopRoutine(_countdown);
         _countdown = null;

@@ -100,7 +100,7 @@ public sealed class PanelLootBox : BasePanel
     protected override void LateUpdate()
     {
         if (LootBoxHolder is not null && HolderAnchor is not null && LootBoxHolder.GameObject.ActiveSelf)
-            UiAnchor.Place(LootBoxHolder, HolderAnchor, UiAnchor.RevealDistance + 1f);
+            UiAnchor.Place(LootBoxHolder, HolderAnchor, UiAnchor.RevealDistance, turned: false);
     }
 
     private static RemoteConfigHandle Config => RemoteConfigHandle.Instance;

@@ -13,24 +13,27 @@ namespace Steelhand.Game.Rewards;
 /// </summary>
 public static class PanelLootBoxBuilder
 {
-    public static readonly Vector3[] CarouselPlaces = [new(0f, 0f, 0f), new(-1.7f, 0.3f, 2.2f), new(1.7f, 0.3f, 2.2f)];
+    public static readonly Vector3[] CarouselPlaces = [new(0f, 0f, 0f), new(-0.8f, 0.1f, -0.9f), new(0.8f, 0.1f, -0.9f)];
+
+    /// <summary>The carousel's window between the header and the buying card.</summary>
+    public static readonly Vector2 CarouselCenter = new(0, 320), CarouselSize = new(1080, 320);
 
     public static PanelLootBox Build(Transform parent)
     {
         var root = PanelRoot("PanelLootBox", parent);
-        // The carousel is drawn under the interface: a light backdrop keeps it in view.
-        Backdrop(root, 0.4f);
-        var header = Box("Header", root, new Vector2(1080, 260), PanelLootBox.HeaderShown, new Vector2(0.5f, 1f));
+        // The carousel is drawn under the interface: it shows through a clear window.
+        WindowBackdrop(root, CarouselCenter, CarouselSize, 0.8f);
+        var header = Box("Header", root, new Vector2(1080, 220), PanelLootBox.HeaderShown, new Vector2(0.5f, 1f));
         SceneUi.Image(header, Color.White, MenuArt.PanelDark, sliced: true);
-        var title = Label("txtTitle", header, string.Empty, 80f, new Vector2(900, 110), new Vector2(0, 30), MenuArt.Gold);
+        var title = Label("txtTitle", header, string.Empty, 80f, new Vector2(900, 110), new Vector2(0, 0), MenuArt.Gold);
         var close = PopupCrateBuilder.CloseButton(header);
 
-        var anchor = Box("LootBoxLocation", root, new Vector2(500, 500), new Vector2(0, 250));
-        TextButton("btnPrevious", root, new Vector2(130, 160), new Vector2(-450, 250), MenuArt.ButtonBlue, "<", 90f);
-        TextButton("btnNext", root, new Vector2(130, 160), new Vector2(450, 250), MenuArt.ButtonBlue, ">", 90f);
+        var anchor = Box("LootBoxLocation", root, new Vector2(400, 300), CarouselCenter - new Vector2(0, 30));
+        TextButton("btnPrevious", root, new Vector2(110, 150), new Vector2(-470, CarouselCenter.Y), MenuArt.ButtonBlue, "<", 90f);
+        TextButton("btnNext", root, new Vector2(110, 150), new Vector2(470, CarouselCenter.Y), MenuArt.ButtonBlue, ">", 90f);
 
         var side = SceneUi.Stretched("Content", root);
-        var left = Box("PanelLeft", side, new Vector2(220, 300), new Vector2(-400, 520));
+        var left = Box("PanelLeft", side, new Vector2(200, 280), new Vector2(-330, CarouselCenter.Y));
         SceneUi.Image(left, Color.White, MenuArt.PanelDark, sliced: true);
         Label("txtEnhanced", left, "ENHANCED\nITEMS", 30f, new Vector2(210, 80), new Vector2(0, 100), MenuArt.Gold);
         var item = Box("Item", left, new Vector2(180, 180), new Vector2(0, -40));
@@ -55,8 +58,9 @@ public static class PanelLootBoxBuilder
         var kinds = new[] { LootBoxType.SIMPLE, LootBoxType.ADVANCE, LootBoxType.ULTRA };
         for (var i = 0; i < kinds.Length; i++)
         {
-            var model = TreasureArt.LootBoxModel($"LootBox_{i + 1}", holder, TreasureArt.LootBoxLook(kinds[i]), 0.9f + 0.1f * i, kinds[i]);
+            var model = TreasureArt.LootBoxModel($"LootBox_{i + 1}", holder, TreasureArt.LootBoxLook(kinds[i]), 0.3f + 0.03f * i, kinds[i]);
             model.Transform.LocalPosition = CarouselPlaces[i];
+            model.Transform.LocalRotation = UiAnchor.ThreeQuarter;
             model.GameObject.SetActive(false);
         }
         holder.GameObject.SetActive(false);

@@ -21,8 +21,10 @@ public static class PanelRewardedBuilder
     public static PanelRewarded Build(Transform parent)
     {
         var root = SceneUi.Stretched("PanelRewarded", parent);
-        var tap = Backdrop(root, 0.4f, "btnTapArea").GameObject.AddComponent<Button>();
-        var location = Box("CrateLocation", root, new Vector2(400, 400), new Vector2(0, 250));
+        // The window lines up with the loot-box panel's own, so nothing of the screens below shows in it.
+        WindowBackdrop(root, new Vector2(0, 320), new Vector2(560, 330), 0.85f);
+        var tap = TouchArea(root, "btnTapArea").GameObject.AddComponent<Button>();
+        var location = Box("CrateLocation", root, new Vector2(400, 300), new Vector2(0, 300));
 
         var ticker = Box("Ticker", root, new Vector2(150, 150), new Vector2(240, 470));
         SceneUi.Image(ticker, Color.White, MenuArt.Badge);
@@ -35,16 +37,17 @@ public static class PanelRewardedBuilder
         skip.GameObject.SetActive(false);
 
         var summary = SceneUi.Stretched("Summary", root);
-        Label("txtTitle", summary, "REWARDS", 90f, new Vector2(900, 120), new Vector2(0, 700), MenuArt.Gold);
-        var items = Box("ContentItems", summary, new Vector2(960, 0), new Vector2(0, 600));
+        SceneUi.Image(SceneUi.Stretched("imgShade", summary, -200f), new Color(0.01f, 0.02f, 0.05f, 0.9f));
+        Label("txtTitle", summary, "REWARDS", 90f, new Vector2(900, 120), new Vector2(0, 740), MenuArt.Gold);
+        var items = Box("ContentItems", summary, new Vector2(960, 0), new Vector2(0, 640));
         items.Pivot = new Vector2(0.5f, 1f);
         var grid = items.GameObject.AddComponent<GridLayoutGroup>();
-        grid.CellSize = new Vector2(220, 300);
+        grid.CellSize = new Vector2(220, 280);
         grid.Spacing = new Vector2(20, 20);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
         BuildRow(items);
-        var currency = Box("ContentCurrency", summary, new Vector2(960, 200), new Vector2(0, 600));
+        var currency = Box("ContentCurrency", summary, new Vector2(960, 200), new Vector2(0, 640));
         currency.Pivot = new Vector2(0.5f, 1f);
         var gold = Label("txtGold", currency, "0", 72f, new Vector2(400, 100), new Vector2(-220, -80), MenuArt.Gold);
         Picture("icGold", gold.Transform, MenuArt.Coin, new Vector2(90, 90), new Vector2(-170, 0));
@@ -56,9 +59,9 @@ public static class PanelRewardedBuilder
         summary.GameObject.SetActive(false);
 
         var holder = new GameObject("CrateHolder").Transform;
-        var lootBox = TreasureArt.LootBoxModel("LootBox", holder, TreasureArt.LootBoxLook(LootBoxType.SIMPLE), 1.1f);
+        var lootBox = TreasureArt.LootBoxModel("LootBox", holder, TreasureArt.LootBoxLook(LootBoxType.SIMPLE), 0.3f);
         lootBox.GameObject.SetActive(false);
-        var crate = TreasureArt.CrateModel("Crate", holder, TreasureArt.CrateLook(CrateType.BASIC), 1.1f);
+        var crate = TreasureArt.CrateModel("Crate", holder, TreasureArt.CrateLook(CrateType.BASIC), 0.3f);
         crate.GameObject.SetActive(false);
 
         var panel = root.GameObject.AddComponent<PanelRewarded>();
@@ -123,12 +126,12 @@ public static class PanelRewardedBuilder
 
     private static void BuildRow(Transform items)
     {
-        var row = Box("Row", items, new Vector2(220, 300), Vector2.Zero);
+        var row = Box("Row", items, new Vector2(220, 280), Vector2.Zero);
         SceneUi.Image(row, Color.White, MenuArt.Panel, sliced: true);
         SceneUi.Image(SceneUi.Stretched("Frame", row, 6f), Color.White, UiSprites.Frame(ItemRank.COMMON), sliced: true);
-        Picture("Icon", row, null, new Vector2(160, 160), new Vector2(0, 40));
-        Label("txtName", row, string.Empty, 28f, new Vector2(210, 60), new Vector2(0, -80));
-        Label("txtAmount", row, string.Empty, 40f, new Vector2(210, 50), new Vector2(0, -125));
+        Picture("Icon", row, null, new Vector2(150, 150), new Vector2(0, 40));
+        Label("txtName", row, string.Empty, 28f, new Vector2(210, 56), new Vector2(0, -72));
+        Label("txtAmount", row, string.Empty, 40f, new Vector2(210, 50), new Vector2(0, -115));
     }
 
     private static RewardSwitchUI[] Records() =>

@@ -94,7 +94,7 @@ public sealed class SummaryCrate : IVictoryStep
         if (model is not null)
         {
             model.GameObject.SetActive(true);
-            model.Transform.LocalScale = new Vector3(1.25f);
+            model.Transform.LocalScale = new Vector3(1.25f * _owner.CrateScale);
             FollowAnchor();
             model.Play(TreasureArt.Intro, 0, 0f);
         }
@@ -123,7 +123,7 @@ public sealed class SummaryCrate : IVictoryStep
         var start = model.Transform.Position;
         var target = SlotWorldPoint(slots, _indexCrate) ?? start;
         _flying = true;
-        model.DOScale(new Vector3(1.25f), new Vector3(0.5f)).SetCurve(PresetCurves.InEase).Play();
+        model.DOScale(new Vector3(1.25f * _owner.CrateScale), new Vector3(0.5f * _owner.CrateScale)).SetCurve(PresetCurves.InEase).Play();
         model.DOMoveBezier(start, start + new Vector3(0, 5f, 0), target).SetCurve(PresetCurves.InEase).OnComplete(() =>
         {
             _flying = false;

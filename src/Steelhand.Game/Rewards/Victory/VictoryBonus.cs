@@ -32,6 +32,9 @@ public sealed class VictoryBonus : Behaviour
 
     public SummarySpindle? SpinStep { get; private set; }
 
+    /// <summary>The victory crate's authored size; the claim flight scales it in units of this.</summary>
+    internal float CrateScale { get; private set; } = 1f;
+
     internal PanelCrate? Slots => Crates ?? PanelCrate.Instance;
 
     internal PanelRewarded? Reveal => Rewarded ?? PanelRewarded.Instance;
@@ -42,6 +45,7 @@ public sealed class VictoryBonus : Behaviour
     public void SetUp()
     {
         if (CrateStep is not null) return;
+        if (VictoryCrate is not null) CrateScale = VictoryCrate.Transform.LocalScale.X;
         var free = RemoteConfigHandle.Instance.IsFreeMultiplyGold && (DataManager.Singleton?.IndexStage ?? 0) == 0;
         SpinStep = SpindleContainer is null ? null : new SummarySpindle(this, SpindleContainer, free);
         CrateStep = CrateContainer is null ? null : new SummaryCrate(this, CrateContainer);
