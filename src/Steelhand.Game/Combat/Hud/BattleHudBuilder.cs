@@ -7,9 +7,9 @@ using static Steelhand.Game.Menus.Layout.MenuUi;
 namespace Steelhand.Game.Combat;
 
 /// <summary>
-/// Builds the battle HUD ("PanelGameplay", switched off) on a canvas: sticks low in the corners and the
-/// dodges above them, clear of the robot's fists, defence between them, the crosshair in the middle, both
-/// health bars at the top, the damage flash over the screen and the two result popups.
+/// Builds the battle HUD ("PanelGameplay", switched off) on a canvas: sticks in the lower corners above the
+/// banner advert, defence between them, the dodges at the sides above the robot's fists, the crosshair in
+/// the middle, both health bars at the top, the damage flash over the screen and the two result popups.
 /// </summary>
 public static class BattleHudBuilder
 {
@@ -20,11 +20,11 @@ public static class BattleHudBuilder
     public const float StickRadius = 100f;
     public const float KnobSize = 130f;
     public const float ButtonSize = 160f;
-    public static readonly Vector2 StickLeftPosition = new(190f, 200f);
-    public static readonly Vector2 StickRightPosition = new(-190f, 200f);
-    public static readonly Vector2 DodgeLeftPosition = new(100f, 480f);
-    public static readonly Vector2 DodgeRightPosition = new(-100f, 480f);
-    public static readonly Vector2 DefensePosition = new(0f, 130f);
+    public static readonly Vector2 StickLeftPosition = new(190f, 340f);
+    public static readonly Vector2 StickRightPosition = new(-190f, 340f);
+    public static readonly Vector2 DodgeLeftPosition = new(100f, 900f);
+    public static readonly Vector2 DodgeRightPosition = new(-100f, 900f);
+    public static readonly Vector2 DefensePosition = new(0f, 260f);
     public static readonly Vector2 BarSize = new(820f, 54f);
     public static readonly Vector2 EnemyBarPosition = new(0f, -150f);
 
