@@ -23,7 +23,7 @@ public static class VictoryBonusBuilder
         BuildCrateStep(crate);
         var spindle = Container(parent, "SpindleContainer");
         BuildSpinStep(spindle);
-        var model = TreasureArt.CrateModel("VictoryCrate", null, TreasureArt.CrateLook(CrateType.BASIC), 0.36f);
+        var model = TreasureArt.CrateModel("VictoryCrate", null, TreasureArt.CrateLook(CrateType.BASIC), 0.28f);
         model.GameObject.SetActive(false);
         var bonus = SceneUi.Stretched("VictoryBonus", parent).GameObject.AddComponent<VictoryBonus>();
         bonus.CrateContainer = crate;
