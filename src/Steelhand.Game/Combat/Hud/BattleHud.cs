@@ -19,6 +19,13 @@ public sealed class BattleHud
     public required HudWeaponIcons WeaponIcons { get; init; }
     public required HudKeyboardInput Keyboard { get; init; }
 
+    /// <summary>What the fight lessons cut out of the tutorial overlay: the faces that take the controls' touches.</summary>
+    public RectTransform TargetAttackLeft => IcCooldownAttackLeft.GameObject.RectTransform!;
+
+    public RectTransform TargetDodgeRight => IcCooldownDodgeRight.GameObject.RectTransform!;
+
+    public RectTransform TargetDefend => IcCooldownDefense.GameObject.RectTransform!;
+
     /// <summary>The raycaster of the HUD's canvas, when the builder made the canvas.</summary>
     public GraphicRaycaster? Raycaster { get; init; }
 
