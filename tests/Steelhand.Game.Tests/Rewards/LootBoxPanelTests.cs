@@ -224,6 +224,24 @@ public sealed class LootBoxPanelTests : IDisposable
     }
 
     [Fact]
+    public void A_cooldown_stored_before_opening_counts_down_on_the_video_button()
+    {
+        var prices = RemoteConfigHandle.Instance.LootBoxPrices;
+        var simple = prices[LootBoxType.SIMPLE];
+        simple.CooldownAds = 5;
+        prices[LootBoxType.SIMPLE] = simple;
+        _stage.Engine.RequireService<PreferenceStore>().SetString(PrefKeys.CooldownLootBoxSimple, GameClock.ToStoredText(GameClock.LocalNow.AddMinutes(2)));
+        Open();
+
+        Assert.True(_stage.Driver.IsVisible("txtCooldown"));
+        Assert.False(_stage.Driver.Get<Button>("btnGetX3").Interactable);
+        Assert.Equal("02:00", _stage.Driver.Text("txtCooldown")); // whole seconds left, rounded up
+        Show(LootBoxType.ADVANCE);
+        Assert.False(_stage.Driver.IsVisible("txtCooldown")); // each kind has its own
+        Assert.DoesNotContain(_stage.Logs.Entries, e => e.Message.Contains("could not be started"));
+    }
+
+    [Fact]
     public void An_unreadable_cooldown_text_counts_as_no_cooldown()
     {
         var prices = RemoteConfigHandle.Instance.LootBoxPrices;
