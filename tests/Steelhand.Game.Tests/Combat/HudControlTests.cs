@@ -148,6 +148,12 @@ public class HudControlTests : IDisposable
         input.SetKeyHeld(KeyCode.J, true);
         _fight.Driver.Step();
         Assert.Equal((StatePlayer.HOLDING_ATTACK, HandSide.LEFT), (_fight.Player.State, _fight.Player.CurrentHand));
+        // The mouse aims while the key holds the hand.
+        input.HoverAt(new Vector2(200f, 400f));
+        _fight.Driver.Step();
+        input.HoverAt(new Vector2(260f, 400f));
+        _fight.Driver.Step();
+        Assert.InRange(_fight.Player.GetViewYaw(), 1f, 20f);
         _fight.Driver.StepSeconds(0.5f);
         input.SetKeyHeld(KeyCode.J, false);
         _fight.Driver.StepSeconds(0.6f);

@@ -101,6 +101,8 @@ public class HudResultPopupTests
         Assert.False(fight.Driver.IsVisible(HudNames.PopupGameOver));
         Assert.Equal(fight.Player.MaxHealth / 2f, fight.Player.Health);
         Assert.Equal(fight.Player.MaxHealth / 2f, fight.Hud.PlayerHealthBar.Value);
+        // The trailing bar jumps with the health instead of draining from a full bar.
+        Assert.Equal(fight.Player.MaxHealth / 2f, fight.Hud.PlayerHealthBar.SubValue);
         Assert.Equal(StatePlayer.NONE, fight.Player.State);
         Assert.True(fight.Enemy.Brain.IsRunning);
         Assert.False(fight.Hud.Panel.ControlsReady);

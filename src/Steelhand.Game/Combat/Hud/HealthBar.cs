@@ -19,6 +19,7 @@ public sealed class HealthBar : Slider, IHealthBar
     private float _subValue;
     private float _delay;
     private Image? _subBar;
+    private bool _subSetWhileHidden;
 
     /// <summary>The trailing value.</summary>
     public float SubValue => _subValue;
@@ -34,7 +35,10 @@ public sealed class HealthBar : Slider, IHealthBar
     protected override void OnEnable()
     {
         base.OnEnable();
-        _subValue = MaxValue;
+        // A jump asked for while the bar was hidden (the revival's half health) is kept; otherwise a shown
+        // bar starts its trail full.
+        if (!_subSetWhileHidden) _subValue = MaxValue;
+        _subSetWhileHidden = false;
         _delay = 0f;
         ShowSub();
     }
@@ -63,6 +67,7 @@ public sealed class HealthBar : Slider, IHealthBar
     public void SetSubValue(float value)
     {
         _subValue = value;
+        if (!IsActiveAndEnabled) _subSetWhileHidden = true;
         ShowSub();
     }
 
