@@ -75,6 +75,15 @@ internal sealed class TutorialGame : IDisposable
         Driver.StepUntil(() => Tutorial.IsTargetTappable, what + " zoomed in", 200);
     }
 
+    /// <summary>The program removed with its data and installed again.</summary>
+    public TutorialGame Reinstall()
+    {
+        Shutdown();
+        Directory.Delete(_dir, recursive: true);
+        Directory.CreateDirectory(_dir);
+        return Start();
+    }
+
     public int CountOf(string eventName) => Recorder.Names.Count(n => n == eventName);
 
     private void Shutdown()

@@ -95,10 +95,14 @@ public sealed partial class TutorialController
     {
         txt.GameObject.SetActive(true);
         txt.Text = string.Empty;
-        for (var i = 0; i < value.Length; i++)
+        // Each character is due a fixed time after the first, so frame lengths do not add up to a delay.
+        var start = Time.UnscaledTime;
+        var typed = 0;
+        while (typed < value.Length)
         {
-            if (i > 0) yield return new WaitForSecondsRealtime(TypingInterval);
-            txt.Text += value[i];
+            var due = Math.Min(value.Length, 1 + (int)((Time.UnscaledTime - start) / TypingInterval + 1e-3f));
+            while (typed < due) txt.Text += value[typed++];
+            if (typed < value.Length) yield return null;
         }
         _typing = null;
     }
