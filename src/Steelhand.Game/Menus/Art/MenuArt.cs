@@ -1,11 +1,15 @@
 using System.Numerics;
 using Steelhand.Engine;
+using Steelhand.Game.Content.Sprites;
 using Steelhand.Game.Scenes;
 using static Steelhand.Game.Menus.Art.IconCanvas;
 
 namespace Steelhand.Game.Menus.Art;
 
-/// <summary>The pictures of the menus, painted once per run: button faces, panels, stage icons and glyphs.</summary>
+/// <summary>
+/// The pictures of the menus: the game's shared faces, panels and currency pictures, and the menus' own
+/// stage icons and glyphs, painted once per run.
+/// </summary>
 internal static class MenuArt
 {
     private const int IconSize = 128;
@@ -31,13 +35,13 @@ internal static class MenuArt
     public static Sprite Face(string name, Color top, Color bottom, Color rim, int radius = 34) =>
         Cached("face-" + name, () => DemoArt.RoundedPanel(96, radius, top, bottom, rim, name));
 
-    public static Sprite ButtonOrange => Face("orange", new Color(1f, 0.72f, 0.25f), new Color(0.93f, 0.38f, 0.1f), new Color(1f, 0.9f, 0.6f));
-    public static Sprite ButtonGreen => Face("green", new Color(0.55f, 0.92f, 0.35f), new Color(0.16f, 0.62f, 0.2f), new Color(0.85f, 1f, 0.7f));
-    public static Sprite ButtonBlue => Face("blue", new Color(0.38f, 0.7f, 1f), new Color(0.14f, 0.36f, 0.85f), new Color(0.75f, 0.9f, 1f));
+    public static Sprite ButtonOrange => UiSprites.Get(UiSprites.ButtonOrange);
+    public static Sprite ButtonGreen => UiSprites.Get(UiSprites.ButtonGreen);
+    public static Sprite ButtonBlue => UiSprites.Get(UiSprites.ButtonBlue);
     public static Sprite ButtonPurple => Face("purple", new Color(0.8f, 0.5f, 1f), new Color(0.45f, 0.2f, 0.8f), new Color(0.92f, 0.8f, 1f));
-    public static Sprite ButtonRed => Face("red", new Color(1f, 0.45f, 0.35f), new Color(0.8f, 0.16f, 0.16f), new Color(1f, 0.78f, 0.7f));
-    public static Sprite ButtonGrey => Face("grey", new Color(0.55f, 0.6f, 0.7f), new Color(0.32f, 0.36f, 0.45f), new Color(0.8f, 0.84f, 0.9f));
-    public static Sprite Panel => Face("panel", new Color(0.2f, 0.25f, 0.37f), new Color(0.11f, 0.13f, 0.21f), new Color(0.55f, 0.64f, 0.82f));
+    public static Sprite ButtonRed => UiSprites.Get(UiSprites.ButtonRed);
+    public static Sprite ButtonGrey => UiSprites.Get(UiSprites.ButtonGrey);
+    public static Sprite Panel => UiSprites.Get(UiSprites.Panel);
     public static Sprite PanelDark => Face("panel-dark", new Color(0.07f, 0.09f, 0.15f, 0.82f), new Color(0.04f, 0.05f, 0.1f, 0.82f), new Color(0.35f, 0.42f, 0.58f, 0.9f), 28);
     public static Sprite Pill => Face("pill", new Color(0.06f, 0.08f, 0.14f, 0.78f), new Color(0.03f, 0.04f, 0.08f, 0.78f), new Color(0.4f, 0.48f, 0.66f), 40);
     public static Sprite Slot => Face("slot", new Color(0.16f, 0.2f, 0.3f, 0.9f), new Color(0.09f, 0.11f, 0.18f, 0.9f), new Color(0.42f, 0.5f, 0.68f), 26);
@@ -45,18 +49,9 @@ internal static class MenuArt
 
     // ---- round pictures ------------------------------------------------------------------------
 
-    public static Sprite Coin => Cached("coin", () => new IconCanvas(IconSize)
-        .Fill(Circle(0.5f, 0.5f, 0.46f), new Color(0.72f, 0.42f, 0.04f))
-        .Fill(Circle(0.5f, 0.5f, 0.38f), new Color(1f, 0.9f, 0.4f), new Color(0.98f, 0.62f, 0.1f))
-        .Fill(Box(0.5f, 0.5f, 0.12f, 0.4f, 0.04f), new Color(0.8f, 0.5f, 0.06f))
-        .Fill(Circle(0.36f, 0.32f, 0.07f), new Color(1f, 1f, 1f, 0.7f))
-        .ToSprite("coin"));
+    public static Sprite Coin => UiSprites.Get(UiSprites.Gold);
 
-    public static Sprite Gem => Cached("gem", () => new IconCanvas(IconSize)
-        .Fill(Polygon(new(0.5f, 0.06f), new(0.92f, 0.4f), new(0.5f, 0.95f), new(0.08f, 0.4f)), new Color(0.1f, 0.35f, 0.75f))
-        .Fill(Polygon(new(0.5f, 0.13f), new(0.84f, 0.41f), new(0.5f, 0.86f), new(0.16f, 0.41f)), new Color(0.55f, 0.95f, 1f), new Color(0.2f, 0.55f, 1f))
-        .Fill(Polygon(new(0.5f, 0.13f), new(0.66f, 0.41f), new(0.5f, 0.86f), new(0.34f, 0.41f)), new Color(1f, 1f, 1f, 0.28f))
-        .ToSprite("gem"));
+    public static Sprite Gem => UiSprites.Get(UiSprites.Gem);
 
     /// <summary>A stage already won: a green disc with a tick.</summary>
     public static Sprite StagePassed => Cached("stage-passed", () => new IconCanvas(IconSize)
@@ -97,10 +92,7 @@ internal static class MenuArt
         .Fill(Box(0.5f, 0.44f, 0.12f, 0.12f, 0.02f), new Color(1f, 0.85f, 0.3f))
         .ToSprite("crate"));
 
-    public static Sprite Badge => Cached("badge", () => new IconCanvas(IconSize)
-        .Fill(Circle(0.5f, 0.5f, 0.48f), White)
-        .Fill(Circle(0.5f, 0.5f, 0.41f), new Color(1f, 0.35f, 0.3f), new Color(0.85f, 0.1f, 0.12f))
-        .ToSprite("badge"));
+    public static Sprite Badge => UiSprites.Get(UiSprites.Badge);
 
     public static Sprite StarLit => Cached("star-lit", () => new IconCanvas(IconSize)
         .Fill(Polygon(Star(0.5f, 0.53f, 0.48f, 0.22f)), new Color(0.7f, 0.36f, 0.02f))
