@@ -63,9 +63,6 @@ internal sealed class TutorialGame : IDisposable
         MainScene.Build(scene);
         var built = scene.GetRootGameObjects().Any(r => r.GetComponentInChildren<TutorialController>(true) is not null);
         if (!built) TutorialBuilder.BuildCanvas();
-        // The shell holds back the fight's touch receiver until an overlay is there to hand it back.
-        var ui = scene.GetRootGameObjects().Select(r => r.GetComponentInChildren<UIController>(true)).First(u => u is not null)!;
-        ui.GameplayUIRaycaster ??= scene.GetRootGameObjects().First(r => r.Name == BattleHudBuilder.CanvasName).GetComponent<GraphicRaycaster>();
     }
 
     /// <summary>Steps until a lesson shows, then past its zoom.</summary>

@@ -62,6 +62,21 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
         AttachToScene();
     }
 
+    protected override void Start() => TakeBattleInput();
+
+    /// <summary>
+    /// The shell leaves the fight's touch receiver to the overlay when there is one; a player still in
+    /// the fight lessons starts with it off, as the shell itself would do.
+    /// </summary>
+    private void TakeBattleInput()
+    {
+        if (UIController.Singleton is not { GameplayUIRaycaster: null, CanvasGamePlay: { } hud } ui) return;
+        var raycaster = hud.GameObject.GetComponentInParent<GraphicRaycaster>();
+        if (raycaster is null) return;
+        ui.GameplayUIRaycaster = raycaster;
+        if (!IsPassGameplay) raycaster.Enabled = false;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(RewardHooks.Tutorial, this)) RewardHooks.Tutorial = new SavedRewardTutorial();
