@@ -35,8 +35,11 @@ public class HudControlTests : IDisposable
         Assert.Equal((StatePlayer.HOLDING_ATTACK, HandSide.RIGHT), (_fight.Player.State, _fight.Player.CurrentHand));
         _fight.Driver.StepSeconds(0.5f);
         Assert.Equal(before, _fight.Enemy.Health);
+        var stick = _fight.Hud.JoystickRight.Transform;
+        Assert.Equal(HudControlAnimations.HeldScale, stick.LocalScale.X, 3);
         _fight.Driver.Release();
         _fight.Driver.StepSeconds(0.5f);
+        Assert.Equal(1f, stick.LocalScale.X, 3);
 
         Assert.True(_fight.Enemy.Health < before, "the released strike did not land");
         Assert.Equal(_fight.Enemy.Health, _fight.Hud.EnemyHealthBar.Value);

@@ -47,6 +47,7 @@ public static class BattleHudBuilder
         var playing = SceneUi.Stretched(HudNames.PanelPlaying, root);
         var enemyBar = Bar(HudNames.EnemyHealthBar, playing, EnemyBarPosition, HudArt.EnemyRed, "ENEMY");
         var controls = SceneUi.Stretched(HudNames.ControlButtons, playing);
+        controls.GameObject.AddComponent<Animator>().Controller = HudControlAnimations.Controller;
         var (stickLeft, coolLeft, iconLeft) = Stick(HudNames.JoystickLeft, controls, new Vector2(0f, 0f), StickLeftPosition);
         var (stickRight, coolRight, iconRight) = Stick(HudNames.JoystickRight, controls, new Vector2(1f, 0f), StickRightPosition);
         var (dodgeLeft, coolDodgeLeft) = Control(HudNames.BtnDodgeLeft, controls, new Vector2(0f, 0f), DodgeLeftPosition, HudArt.Arrow(left: true));
