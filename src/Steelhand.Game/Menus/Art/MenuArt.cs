@@ -17,7 +17,6 @@ internal static class MenuArt
     public static readonly Color Gold = new(1f, 0.78f, 0.22f);
     public static readonly Color Ink = new(0.08f, 0.09f, 0.14f);
     private static readonly Color White = Color.White;
-    private static readonly Color Shade = new(0f, 0f, 0f, 0.35f);
 
     private static readonly Dictionary<string, Sprite> Cache = new();
 
@@ -148,8 +147,6 @@ internal static class MenuArt
 
     public static Sprite Note => Cached("note", () => PaintNote(new IconCanvas(IconSize)).ToSprite("note"));
 
-    public static Sprite Vibrate => Cached("vibrate", () => PaintVibrate(new IconCanvas(IconSize), new Color(0.2f, 0.36f, 0.6f)).ToSprite("vibrate"));
-
     /// <summary>The music switch: a blue tile with a note (its off mark is laid over it).</summary>
     public static Sprite MusicSwitch => Cached("switch-music", () =>
         PaintNote(SwitchTile(new IconCanvas(IconSize))).ToSprite("switch-music"));
@@ -211,6 +208,4 @@ internal static class MenuArt
         tex.Apply();
         return new Sprite(tex, name: "top-shade");
     });
-
-    public static Color ShadeColor => Shade;
 }
