@@ -27,6 +27,23 @@ public class HudControlTests : IDisposable
     }
 
     [Fact]
+    public void A_lesson_pausing_the_game_during_the_entrance_still_finds_the_controls_taking_touches()
+    {
+        _fight.Mediation.RewardedAvailable = true;
+        _fight.Lose();
+        _fight.Driver.Tap(HudNames.BtnRevive);
+        _fight.Mediation.RaiseRewarded("rewarded");
+        _fight.Driver.Step();
+        Assert.False(_fight.Hud.Panel.ControlsReady);
+
+        Time.TimeScale = 0f;
+        _fight.Driver.StepUntil(() => _fight.Hud.Panel.ControlsReady, "the controls popped in on real time", 600);
+        Assert.True(_fight.Driver.Press(HudNames.JoystickLeft));
+        Assert.Equal(1f, Time.TimeScale);
+        _fight.Driver.Release();
+    }
+
+    [Fact]
     public void Holding_dragging_and_releasing_a_stick_strikes_and_starts_that_hands_cooldown()
     {
         var before = _fight.Enemy.Health;

@@ -72,14 +72,17 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
         if (_controlButtons is null) onCompleted();
         else Pop(_controlButtons, onCompleted);
         if (_icTarget is not null) Pop(_icTarget, null);
-        _healthBar?.DOAnchoredMove(HealthBarHidden, HealthBarShown).SetCurve(PresetCurves.OutBounce).SetDuration(EntranceDuration).Play();
+        _healthBar?.DOAnchoredMove(HealthBarHidden, HealthBarShown).SetCurve(PresetCurves.OutBounce).SetDuration(EntranceDuration)
+            .SetUnscaleTime().Play();
     }
 
+    // On real time: a fight lesson that pauses the game during the entrance must still find the controls
+    // come in and taking touches, or the paused game could never be resumed.
     private static void Pop(Transform target, Action? onCompleted)
     {
         target.LocalScale = Vector3.Zero;
         target.DOScale(Vector3.Zero, Vector3.One).SetCurve(PresetCurves.OutBounce).SetDuration(EntranceDuration)
-            .SetDelay(ControlsDelay).OnComplete(onCompleted).Play();
+            .SetDelay(ControlsDelay).SetUnscaleTime().OnComplete(onCompleted).Play();
     }
 
     protected override void FadeOut(float fadeOutDuration, Action onCompleted)
