@@ -50,6 +50,10 @@ public static class MainScene
 
         var ui = MenuShellLayout.Build(flow.ContainCamera, preview.Transform, maps.GameObject);
         flow.Screens = ui;
+        // Until the tutorial overlay is in the scene, the first play is kept by the save data alone.
+        var tutorial = new SavedHomeTutorial();
+        flow.Guideline = tutorial;
+        if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
         // The menu shell switches this receiver off for a player still in the battle tutorial, and only

@@ -32,5 +32,21 @@ public sealed class MainReloadTests : IDisposable
         Assert.Empty(_game.Logs.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void A_first_play_is_recorded_by_the_battle_button_and_the_next_home_screen_opens_in_full()
+    {
+        _game.Start(MenuGame.ClaimedToday);
+        _game.SettleEntrance();
+        Assert.False(_game.Driver.IsVisible("btnUpgrade"));
+        Assert.True(_game.Driver.Tap("btnBattle"));
+        Assert.Equal("[0]", _game.Prefs.GetString(PrefKeys.Tutorial, ""));
+
+        SceneManager.LoadScene(MainScene.Name);
+        _game.Driver.Step(2);
+        _game.SettleEntrance();
+        foreach (var name in new[] { "btnUpgrade", "btnDailyReward", "btnShop", "btnLootBox", "PanelCrate" })
+            Assert.True(_game.Driver.IsVisible(name), name + " is shown after the first play");
+    }
+
     public void Dispose() => _game.Dispose();
 }
