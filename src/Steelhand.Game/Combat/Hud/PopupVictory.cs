@@ -11,7 +11,7 @@ namespace Steelhand.Game.Combat;
 /// </summary>
 public sealed class PopupVictory
 {
-    public const string FallbackDetail = "VICTORY!\nSTAGE {0} CLEARED";
+    public const string FallbackDetail = "STAGE {0} CLEARED";
 
     private readonly PanelGameplay _hud;
     private readonly Button? _btnContinue;
