@@ -122,6 +122,26 @@ public class TutorialRulesTests : IDisposable
     }
 
     [Fact]
+    public void A_second_cut_out_switched_on_by_the_scene_zooms_too_and_goes_off_with_the_lesson()
+    {
+        _game.Start(Enum.GetValues<TutorialCheckpoint>().Where(c => c != TutorialCheckpoint.OPEN_LOOT_BOX).ToArray());
+        _game.Driver.StepSeconds(1.5f);
+        var second = Tutorial.Unmask_2!;
+        second.GameObject.SetActive(true);
+        Tutorial.SetTarget2(_game.Driver.Find("btnShop").RectTransform!);
+
+        Assert.True(Tutorial.ExecuteLootBox());
+        Assert.Equal(TutorialController.ZoomStartScale, second.Transform.LocalScale);
+        Assert.False(_game.Driver.Tap("btnShop"), "the cut-outs catch touches while they zoom");
+        _game.Driver.StepSeconds(TutorialController.ZoomDuration + 0.05f);
+        Assert.Equal(Vector3.One, second.Transform.LocalScale);
+
+        Tutorial.Deactivate();
+        Assert.False(second.GameObject.ActiveSelf);
+        Assert.False(Tutorial.IsShowing);
+    }
+
+    [Fact]
     public void The_cut_out_takes_the_picture_and_the_rectangle_of_its_target()
     {
         _game.Start();

@@ -45,6 +45,14 @@ public sealed partial class TutorialController
         if (_imgUnmask1 is not null) _imgUnmask1.Sprite = Unmask_1.Shape;
     }
 
+    /// <summary>The second cut-out, for a scene that shows two controls at once (the scene switches it on).</summary>
+    public void SetTarget2(RectTransform target)
+    {
+        if (Unmask_2 is null) return;
+        Unmask_2.Target = target;
+        if (_imgUnmask2 is not null) _imgUnmask2.Sprite = Unmask_2.Shape;
+    }
+
     /// <summary>Every time the overlay comes on: the cut-outs zoom in from far out, on real time.</summary>
     private void FadeIn()
     {
@@ -80,7 +88,6 @@ public sealed partial class TutorialController
             hole.CatchesTouches = catches;
             hole.FitEveryFrame = !catches;
         }
-        if (_imgUnmask2 is not null && Unmask_2 is not null) _imgUnmask2.Sprite = Unmask_2.Shape;
     }
 
     /// <summary>Types the hint one character at a time on real time, so it also runs while the game is paused.</summary>
