@@ -50,6 +50,18 @@ public class EnemyFighterTests : IDisposable
     }
 
     [Fact]
+    public void An_opponent_made_before_the_flow_got_its_tutorial_asks_the_tutorial_the_flow_has_now()
+    {
+        var tutorial = new FakeTutorial { Passed = { TutorialCheckpoint.FIRST_PLAY } };
+        _arena.Flow.Guideline = FakeTutorial.AllPassed();
+        Spawn();
+        _arena.Flow.Guideline = tutorial;
+
+        _enemy!.WeakestMoment();
+        Assert.Equal(TutorialCheckpoint.DODGE, tutorial.Showing);
+    }
+
+    [Fact]
     public void A_strike_hurts_the_player_with_the_clips_multiplier()
     {
         Spawn();

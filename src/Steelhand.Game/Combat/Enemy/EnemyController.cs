@@ -92,7 +92,7 @@ public sealed class EnemyController : Behaviour
     /// <summary>The animated model: the animator's object when it is a child of the root.</summary>
     private Transform? Model => _animator is not null && !ReferenceEquals(_animator.Transform, Transform) ? _animator.Transform : null;
 
-    private EnemyBrain NewBrain() => new(GameplayController.Singleton?.Guideline ?? SavedTutorialProgress.Instance, Random);
+    private EnemyBrain NewBrain() => new(FlowTutorial.Instance, Random);
 
     private void Activate()
     {
