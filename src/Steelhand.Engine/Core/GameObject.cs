@@ -56,16 +56,28 @@ public sealed class GameObject : EngineObject
         RefreshActivity();
     }
 
-    /// <summary>Recomputes activity in the hierarchy for this object and its children and notifies components.</summary>
+    /// <summary>
+    /// Recomputes activity in the hierarchy for this object and its children, then notifies components,
+    /// parent first. The whole branch is updated before anyone is told, so a parent's on-enable already
+    /// sees its children active.
+    /// </summary>
     internal void RefreshActivity()
+    {
+        List<GameObject>? changed = null;
+        CollectActivityChanges(ref changed);
+        if (changed is null) return;
+        foreach (var go in changed)
+            foreach (var c in go._components.ToArray()) c.OnHierarchyActivityChanged();
+    }
+
+    private void CollectActivityChanges(ref List<GameObject>? changed)
     {
         var parent = Transform.Parent;
         var shouldBeActive = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy) return;
         ActiveInHierarchy = shouldBeActive;
-        // Parent first, then children, both when activating and deactivating.
-        foreach (var c in _components.ToArray()) c.OnHierarchyActivityChanged();
-        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.RefreshActivity();
+        (changed ??= new List<GameObject>()).Add(this);
+        for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectActivityChanges(ref changed);
     }
 
     public T AddComponent<T>() where T : Component, new()

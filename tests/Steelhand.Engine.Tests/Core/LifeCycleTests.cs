@@ -71,6 +71,27 @@ public sealed class LifeCycleTests
     }
 
     [Fact]
+    public void A_parent_being_enabled_already_sees_its_children_active()
+    {
+        NewHost();
+        var parent = new GameObject("parent");
+        var child = new GameObject("child");
+        child.Transform.SetParent(parent.Transform);
+        var probe = parent.AddComponent<ChildProbe>();
+        probe.Child = child;
+        parent.SetActive(false);
+        parent.SetActive(true);
+        Assert.True(probe.ChildActiveOnEnable);
+    }
+
+    private sealed class ChildProbe : Behaviour
+    {
+        public GameObject? Child;
+        public bool ChildActiveOnEnable;
+        protected internal override void OnEnable() => ChildActiveOnEnable = Child?.ActiveInHierarchy ?? false;
+    }
+
+    [Fact]
     public void Scene_builder_finishes_the_hierarchy_before_any_setup_runs()
     {
         var host = NewHost();
