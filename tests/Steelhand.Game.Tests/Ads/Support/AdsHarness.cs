@@ -94,16 +94,24 @@ internal sealed class AdsHarness : IDisposable
         Simulator?.WaitForWorkerEvents(TimeSpan.FromSeconds(10));
     }
 
-    /// <summary>Runs frames until the condition holds, letting worker events arrive in between.</summary>
+    /// <summary>
+    /// Runs frames until the condition holds, letting worker events arrive in between. The simulated
+    /// network answers after real seconds, so once the frame budget is spent the wait goes on in real
+    /// time (bounded) rather than failing on a fast machine.
+    /// </summary>
     public void FramesUntil(Func<bool> condition, string what, int maxFrames = 2000)
     {
-        for (var i = 0; i < maxFrames; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var i = 0; i < maxFrames || clock.Elapsed < RealTimeBound; i++)
         {
             if (condition()) return;
             Frames();
+            if (i >= maxFrames) Thread.Sleep(2);
         }
-        Assert.Fail($"Waited {maxFrames} frames for: {what}");
+        Assert.Fail($"Waited {maxFrames} frames and {RealTimeBound.TotalSeconds} s for: {what}");
     }
+
+    private static readonly TimeSpan RealTimeBound = TimeSpan.FromSeconds(15);
 
     /// <summary>Takes everything the SDK has queued for the collector.</summary>
     public static List<DwhMessage> TakeSdkMessages() =>
