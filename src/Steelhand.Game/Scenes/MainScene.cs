@@ -59,6 +59,7 @@ public static class MainScene
         // The menu shell switches this receiver off for a player still in the battle tutorial, and only
         // the tutorial overlay hands it back; until the overlay is in the scene it is not given one.
         ui.GameplayUIRaycaster = null;
+        TutorialBuilder.BuildCanvas();
     }
 
     /// <summary>The first-person robot with its hands, the camera rig waiting at the start of the intro, and its shake and glitch.</summary>
