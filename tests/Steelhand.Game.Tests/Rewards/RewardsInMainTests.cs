@@ -62,6 +62,11 @@ public sealed class RewardsInMainTests : IDisposable
 
     private DataManager Data => DataManager.Singleton!;
 
+    /// <summary>A lesson's cut-out blocks taps while it zooms in; wait until its target takes them.</summary>
+    private void SettleGuide() =>
+        _driver.StepUntil(() => Steelhand.Game.Menus.TutorialController.Singleton is not { } guide || guide.IsTargetTappable,
+            "the lesson's cut-out to settle", maxFrames: 600);
+
     private void Tap(string path) => Assert.True(_driver.Tap(path), $"the tap on {path} did not land");
 
     private void TapThroughReveal()
@@ -97,10 +102,12 @@ public sealed class RewardsInMainTests : IDisposable
         Assert.True(_driver.IsVisible("Slot_1/Lock"));
         Tap("Slot_1");
         _driver.StepSeconds(0.6f);
+        SettleGuide();
         Tap("BtnUnlock");
         Assert.True(Data.Guideline.IsPass(TutorialCheckpoint.UNLOCK_CRATE));
         var price = _driver.Get<PopupCrate>("PopupCrate").CurrentGem;
         Assert.True(Data.Gem >= price);
+        SettleGuide();
         Tap("BtnOpenImmediate");
         Assert.True(Data.Guideline.IsPass(TutorialCheckpoint.RECEIVE_CRATE));
         Assert.Equal(CrateType.NONE, Data.DataCrates[0].Type);
@@ -109,9 +116,11 @@ public sealed class RewardsInMainTests : IDisposable
         Assert.True(_driver.IsVisible("PanelCrate"));
 
         _driver.StepSeconds(1f);
+        SettleGuide();
         Tap("btnLootBox");
         _driver.StepSeconds(1f);
         Assert.True(Data.Gold >= 100);
+        SettleGuide();
         Tap("btnBuyX1");
         Assert.True(Data.Guideline.IsPass(TutorialCheckpoint.OPEN_LOOT_BOX));
         TapThroughReveal();

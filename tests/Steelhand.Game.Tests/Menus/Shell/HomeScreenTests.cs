@@ -126,8 +126,8 @@ public sealed class HomeScreenTests : IDisposable
         _game.Driver.StepUntil(() => flow.IsBattleStarted, "the opponent woke", 600);
         Assert.True(flow.Enemy!.GameObject.ActiveInHierarchy);
         _game.Driver.StepUntil(() => _game.Driver.IsVisible("PanelGameplay"), "battle HUD shown", 600);
-        // Also a new player's fight takes touches.
-        Assert.True(UiGroups.CanvasOf(_game.Driver.Find("PanelGameplay"))!.GetComponent<GraphicRaycaster>()!.Enabled);
+        // A returning player's fight takes touches at once; a new player's waits for the tutorial's lessons.
+        if (returning) Assert.True(UiGroups.CanvasOf(_game.Driver.Find("PanelGameplay"))!.GetComponent<GraphicRaycaster>()!.Enabled);
     }
 
     private Vector2 Anchored(string name) => _game.Driver.Find(name).RectTransform!.AnchoredPosition;

@@ -90,7 +90,12 @@ internal sealed class MenuGame : IDisposable
     }
 
     /// <summary>Steps past the home screen's entrance (its longest tween ends after 0.8 s).</summary>
-    public void SettleEntrance() => Driver.StepSeconds(1.2f);
+    /// <summary>Lets the entrance finish and a lesson's cut-out end its zoom, so its target takes taps.</summary>
+    public void SettleEntrance()
+    {
+        Driver.StepSeconds(1.2f);
+        Driver.StepUntil(() => TutorialController.Singleton is not { } guide || guide.IsTargetTappable, "the lesson's cut-out to settle", maxFrames: 600);
+    }
 
     private void Shutdown()
     {
