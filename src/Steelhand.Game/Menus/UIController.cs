@@ -20,7 +20,15 @@ public sealed partial class UIController : Behaviour, IBattleScreens
     /// <summary>Victories in this run before the rate prompt is offered again.</summary>
     public const int RateVictories = 3;
 
-    public static UIController? Singleton { get; private set; }
+    private static UIController? _singleton;
+    private GameEngine? _engine;
+
+    /// <summary>The menu controller of the running engine's "Main" (none once destroyed, or for another engine).</summary>
+    public static UIController? Singleton
+    {
+        get => _singleton is { IsAlive: true } ui && ReferenceEquals(ui._engine, GameEngine.Current) ? ui : null;
+        private set => _singleton = value;
+    }
 
     public Transform? ContainCamera;
     public BasePanel? CanvasHome;
@@ -40,6 +48,7 @@ public sealed partial class UIController : Behaviour, IBattleScreens
     protected override void Awake()
     {
         Singleton = this;
+        _engine = GameEngine.Current;
         if (PlayerOnUI is null)
         {
             Log.Error("UIController has no PlayerOnUI; the robot preview stays empty.");
@@ -71,7 +80,7 @@ public sealed partial class UIController : Behaviour, IBattleScreens
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Singleton, this)) Singleton = null;
+        if (ReferenceEquals(_singleton, this)) _singleton = null;
     }
 
     /// <summary>Switches the battle interface on; its entrance runs.</summary>
