@@ -26,6 +26,10 @@ public sealed class Canvas : Behaviour
 
     public Vector2 Size { get; private set; }
 
+    private int _layoutFrame = -1;
+    private int _layoutWidth;
+    private int _layoutHeight;
+
     protected internal override void Awake() => UpdateLayout();
 
     protected internal override void OnEnable()
@@ -59,6 +63,20 @@ public sealed class Canvas : Behaviour
         }
         // Layout groups and size fitters settle before anything reads positions (touches, drawing, tools).
         if (Transform is RectTransform root) UiLayout.Rebuild(root);
+        _layoutFrame = engine.Clock.FrameCount;
+        _layoutWidth = w;
+        _layoutHeight = h;
+    }
+
+    /// <summary>
+    /// Lays the canvas out unless that was already done in this frame for this screen size: drawing
+    /// follows the frame's layout pass and need not repeat it.
+    /// </summary>
+    public void EnsureLayout()
+    {
+        var engine = GameEngine.Require();
+        if (_layoutFrame == engine.Clock.FrameCount && _layoutWidth == engine.ScreenWidth && _layoutHeight == engine.ScreenHeight) return;
+        UpdateLayout();
     }
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;

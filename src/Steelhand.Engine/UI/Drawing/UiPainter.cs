@@ -3,15 +3,29 @@ namespace Steelhand.Engine;
 /// <summary>Walks the canvases in sorting order and has each shown element add its drawing to the list.</summary>
 public static class UiPainter
 {
+    // Drawing happens on the main thread only; the list is reused so a frame allocates nothing here.
+    private static readonly List<Canvas> Ordered = new();
+
     public static void Paint(GameEngine engine, UiDrawList list, IFontMetrics metrics)
     {
         list.Begin(engine.ScreenHeight, metrics);
         // Layout measures text with the same font the host draws with.
         if (!ReferenceEquals(engine.GetService<IFontMetrics>(), metrics)) engine.SetService(metrics);
-        var canvases = engine.Canvases.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.SortingOrder).ToList();
+        var canvases = Ordered;
+        canvases.Clear();
+        foreach (var c in engine.Canvases)
+            if (c.IsActiveAndEnabled) canvases.Add(c);
+        // Stable by sorting order, like the raycaster: equal orders keep the order they were shown in.
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
+            var j = i - 1;
+            while (j >= 0 && canvases[j].SortingOrder > c.SortingOrder) { canvases[j + 1] = canvases[j]; j--; }
+            canvases[j + 1] = c;
+        }
         foreach (var canvas in canvases)
         {
-            canvas.UpdateLayout();
+            canvas.EnsureLayout();
             list.SetCanvasScale(canvas.ScaleFactor);
             PaintTree(canvas.Transform, list, 1f);
         }
@@ -27,11 +41,12 @@ public static class UiPainter
         if (alpha <= 0.001f) return;
         var clipper = go.GetComponent<IUiClipper>();
         var clips = clipper is Behaviour { IsActiveAndEnabled: true } && clipper.BeginClip(list);
-        foreach (var c in go.Components)
-            if (c is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, alpha);
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is Graphic { IsActiveAndEnabled: true } g) g.Populate(list, alpha);
         for (var i = 0; i < t.ChildCount; i++) PaintTree(t.GetChild(i), list, alpha);
-        foreach (var c in go.Components)
-            if (c is IUiOverlayPainter { } o && c is Behaviour { IsActiveAndEnabled: true }) o.PaintOver(list, alpha);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IUiOverlayPainter o && components[i] is Behaviour { IsActiveAndEnabled: true }) o.PaintOver(list, alpha);
         if (clips) list.PopClip();
     }
 }
