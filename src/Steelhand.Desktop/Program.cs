@@ -40,16 +40,17 @@ public static class Program
         }
 
         var stats = new FrameStats();
+        var home = new HomeReadyWatch();
         string scene;
         int code;
-        if (settings.Headless) code = RunHeadless(settings, facts, stats, out scene);
-        else code = RunWindow(settings, facts, stats, out scene);
+        if (settings.Headless) code = RunHeadless(settings, facts, stats, home, out scene);
+        else code = RunWindow(settings, facts, stats, home, out scene);
 
         if (settings.Report.Length > 0)
         {
             try
             {
-                RunReport.Write(settings.Report, RunReport.Build(stats, scene, settings.Headless ? "headless" : "window", Log.ErrorCount, Log.WarningCount));
+                RunReport.Write(settings.Report, RunReport.Build(stats, scene, settings.Headless ? "headless" : "window", Log.ErrorCount, Log.WarningCount, home.Seconds));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -105,7 +106,7 @@ public static class Program
         return true;
     }
 
-    private static int RunHeadless(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, out string scene)
+    private static int RunHeadless(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, HomeReadyWatch home, out string scene)
     {
         if (settings.Screenshot.Length > 0) Log.Warning("--screenshot needs the window; no screenshot is taken in headless mode.");
         var host = new HeadlessHost(new HostOptions
@@ -123,13 +124,13 @@ public static class Program
             return 2;
         }
         using var stop = StopOnCtrlC(engine);
-        Loop(stats, settings.Frames, host.StepFrame, null);
+        Loop(stats, settings.Frames, host.StepFrame, null, afterFrame: () => home.AfterFrame(engine));
         host.Shutdown();
         scene = engine.Scenes.Active.Name;
         return 0;
     }
 
-    private static int RunWindow(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, out string scene)
+    private static int RunWindow(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, HomeReadyWatch home, out string scene)
     {
         scene = string.Empty;
         WindowHost host;
@@ -161,7 +162,7 @@ public static class Program
             Loop(stats, settings.Frames, host.StepFrame, frame =>
             {
                 if (shot.Length > 0 && frame == settings.Frames - 1) host.CaptureNextFrame(shot);
-            }, () => host.LastFrameMs, host.WaitForNextFrame);
+            }, () => host.LastFrameMs, host.WaitForNextFrame, () => home.AfterFrame(engine));
             scene = engine.Scenes.Active.Name;
             if (shot.Length > 0 && !File.Exists(Path.GetFullPath(shot)))
             {
@@ -176,7 +177,7 @@ public static class Program
 
     /// <summary>Runs frames until the limit (0 = none) or until the host stops, sampling cost and allocations.</summary>
     private static void Loop(FrameStats stats, int limit, Func<bool> step, Action<int>? beforeFrame,
-        Func<double>? frameMs = null, Action? wait = null)
+        Func<double>? frameMs = null, Action? wait = null, Action? afterFrame = null)
     {
         var sw = new Stopwatch();
         for (var frame = 0; limit == 0 || frame < limit; frame++)
@@ -188,6 +189,7 @@ public static class Program
             var ms = frameMs?.Invoke() ?? sw.Elapsed.TotalMilliseconds;
             stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
             if (!running) break;
+            afterFrame?.Invoke();
             wait?.Invoke();
         }
     }

@@ -6,7 +6,8 @@ namespace Steelhand.Desktop;
 /// <summary>The JSON object written at exit with --report: frames, scene, frame times, allocations, log counts.</summary>
 public static class RunReport
 {
-    public static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings) => new()
+    /// <param name="homeReadySeconds">Seconds from process start until the home screen took touches (null: it never did).</param>
+    public static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings, double? homeReadySeconds = null) => new()
     {
         ["frames"] = stats.Frames,
         ["scene"] = scene,
@@ -19,6 +20,7 @@ public static class RunReport
         ["allocatedBytesPerFrame"] = Math.Round(stats.MedianAllocatedBytes, 1),
         ["errors"] = errors,
         ["warnings"] = warnings,
+        ["homeReadySeconds"] = homeReadySeconds is { } s ? Math.Round(s, 3) : null,
     };
 
     /// <summary>Writes through a temporary file so a reader never sees half a report.</summary>
