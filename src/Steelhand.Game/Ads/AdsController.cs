@@ -30,7 +30,14 @@ public abstract partial class AdsController : IInterstitialCallback, IRewardedVi
     /// <summary>The failure callback of the latest rewarded-video request; kept until replaced.</summary>
     protected Action? onShowVideoFailed;
 
-    public static AdsController? Instance { get; private set; }
+    private static AdsController? _instance;
+
+    /// <summary>The controller of the running engine (none once its host is gone, or for another engine).</summary>
+    public static AdsController? Instance
+    {
+        get => _instance is { IsAlive: true } ads && ReferenceEquals(ads._engine, GameEngine.Current) ? ads : null;
+        private set => _instance = value;
+    }
 
     public static float INTERVAL_BETWEEN_INTERSTITIAL => AdsGameState.CappingInterstitial();
 
@@ -79,7 +86,7 @@ public abstract partial class AdsController : IInterstitialCallback, IRewardedVi
     public static void Initialize(string appKey)
     {
         var engine = GameEngine.Require();
-        if (Instance is { } current)
+        if (_instance is { } current)
         {
             if (current.IsAlive && ReferenceEquals(current._engine, engine))
             {
@@ -103,18 +110,18 @@ public abstract partial class AdsController : IInterstitialCallback, IRewardedVi
     /// <summary>Ends the controller: removes the tracking observers and its host object.</summary>
     public void Destroy()
     {
+        // The tracking observers come off while this is still the live controller.
+        OnDestroyed();
         if (_dispatchHandler.IsAlive && ReferenceEquals(GameEngine.Current, _engine))
         {
-            // The host's destruction runs OnDestroyed at the end of the frame; do the rest now.
             _dispatchHandler.Destroyed = null;
             EngineObject.Destroy(_dispatchHandler.GameObject);
         }
-        OnDestroyed();
     }
 
     private void OnDestroyed()
     {
-        if (!ReferenceEquals(Instance, this)) return;
+        if (!ReferenceEquals(_instance, this)) return;
         TrackingAdsHelper.RemoveEvents();
         Unsubscribe();
         Instance = null;

@@ -50,16 +50,13 @@ public static class MainScene
 
         var ui = MenuShellLayout.Build(flow.ContainCamera, preview.Transform, maps.GameObject);
         flow.Screens = ui;
-        // Until the tutorial overlay is in the scene, the first play is kept by the save data alone.
-        var tutorial = new SavedHomeTutorial();
-        flow.Guideline = tutorial;
-        if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;
+        // The HUD hands the shell its touch receiver; the shell switches it off for a player still in
+        // the fight lessons and the tutorial overlay hands it back lesson by lesson.
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
-        // The menu shell switches this receiver off for a player still in the battle tutorial, and only
-        // the tutorial overlay hands it back; until the overlay is in the scene it is not given one.
-        ui.GameplayUIRaycaster = null;
-        TutorialBuilder.BuildCanvas();
+        var tutorial = TutorialBuilder.BuildCanvas();
+        flow.Guideline = tutorial;
+        if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;
     }
 
     /// <summary>The first-person robot with its hands, the camera rig waiting at the start of the intro, and its shake and glitch.</summary>

@@ -1,5 +1,6 @@
 using Steelhand.Engine;
 using Steelhand.Game.Data;
+using Steelhand.Game.Menus;
 
 namespace Steelhand.Game.Combat;
 
@@ -34,22 +35,26 @@ public sealed class HudKeyboardInput : Behaviour
         if (Hud is null) return;
         if (_holdingLeft && !Input.GetKey(LeftHand)) ReleaseLeft();
         if (_holdingRight && !Input.GetKey(RightHand)) ReleaseRight();
-        // A lesson pauses the game and waits for its own control; keys do not answer it.
-        if (!Takes() || Time.TimeScale == 0f) return;
+        if (!Takes()) return;
+        // A lesson pauses the game and waits for its own control: only that control's key answers it,
+        // once its cut-out has settled, as only that control can be touched through the overlay.
+        var asked = Time.TimeScale == 0f ? TutorialController.Singleton?.AskedControl : null;
+        if (Time.TimeScale == 0f && asked is null) return;
+        bool Allowed(CombatControl control) => asked is null || asked == control;
 
-        if (!_holdingLeft && !_holdingRight && Input.GetKeyDown(LeftHand) && Ready(CooldownLeft) && StickLeft is not { IsHeld: true })
+        if (!_holdingLeft && !_holdingRight && Allowed(CombatControl.AttackLeft) && Input.GetKeyDown(LeftHand) && Ready(CooldownLeft) && StickLeft is not { IsHeld: true })
         {
             _holdingLeft = true;
             Hud.DownLeft();
         }
-        else if (!_holdingLeft && !_holdingRight && Input.GetKeyDown(RightHand) && Ready(CooldownRight) && StickRight is not { IsHeld: true })
+        else if (!_holdingLeft && !_holdingRight && Allowed(CombatControl.AttackRight) && Input.GetKeyDown(RightHand) && Ready(CooldownRight) && StickRight is not { IsHeld: true })
         {
             _holdingRight = true;
             Hud.DownRight();
         }
-        if (Input.GetKeyDown(Defend) && Ready(CooldownDefense)) PlayerController.Singleton?.OnDefense();
-        if (Input.GetKeyDown(DodgeLeft) && Ready(CooldownDodgeLeft)) PlayerController.Singleton?.OnDodgeLeft();
-        if (Input.GetKeyDown(DodgeRight) && Ready(CooldownDodgeRight)) PlayerController.Singleton?.OnDodgeRight();
+        if (Allowed(CombatControl.Defense) && Input.GetKeyDown(Defend) && Ready(CooldownDefense)) PlayerController.Singleton?.OnDefense();
+        if (Allowed(CombatControl.DodgeLeft) && Input.GetKeyDown(DodgeLeft) && Ready(CooldownDodgeLeft)) PlayerController.Singleton?.OnDodgeLeft();
+        if (Allowed(CombatControl.DodgeRight) && Input.GetKeyDown(DodgeRight) && Ready(CooldownDodgeRight)) PlayerController.Singleton?.OnDodgeRight();
     }
 
     protected override void OnDisable()

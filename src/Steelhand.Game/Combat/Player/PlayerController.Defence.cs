@@ -56,6 +56,13 @@ public sealed partial class PlayerController
         }, RollbackDelay);
     }
 
+    /// <summary>Ends a control's cooldown now: its picture is full and it takes touches again.</summary>
+    public void FinishCooldown(CombatControl control)
+    {
+        Cooldowns[control].Stop();
+        OnCooldownEnded(control);
+    }
+
     private void OnCooldownEnded(CombatControl control)
     {
         if (ImageOf(control) is not { } image) return;

@@ -7,7 +7,7 @@ namespace Steelhand.Game.Menus;
 /// <summary>
 /// Builds the tutorial overlay: "PanelTutorial" with the controller, its "Overlay" (the dark layer that
 /// stops touches) holding the cut-outs "Unmask_1" and "Unmask_2" and the hint "TxtGuide". Built hidden;
-/// the controller finds the scene's home screen, fight and reward screens itself.
+/// the scene hands it to the home screen and the battle flow, and it finds its targets by name.
 /// </summary>
 public static class TutorialBuilder
 {

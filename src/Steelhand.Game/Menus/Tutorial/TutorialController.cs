@@ -41,7 +41,15 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     public RectTransform? TargetLootBox;
     public RectTransform? TargetOpenLootBox;
 
-    public static TutorialController? Singleton { get; private set; }
+    private static TutorialController? _singleton;
+    private GameEngine? _engine;
+
+    /// <summary>The overlay of the running engine's "Main" (none once destroyed, or for another engine).</summary>
+    public static TutorialController? Singleton
+    {
+        get => _singleton is { IsAlive: true } tutorial && ReferenceEquals(tutorial._engine, GameEngine.Current) ? tutorial : null;
+        private set => _singleton = value;
+    }
 
     /// <summary>Whether a lesson shows now.</summary>
     public bool IsShowing => Overlay is { ActiveSelf: true };
@@ -53,45 +61,21 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     protected override void Awake()
     {
         Singleton = this;
+        _engine = GameEngine.Current;
         _canvas = GameObject.GetComponentInParent<Canvas>();
         _imgUnmask1 = Unmask_1?.GameObject.GetComponent<Image>();
         _imgUnmask2 = Unmask_2?.GameObject.GetComponent<Image>();
         if (Overlay is null || Unmask_1 is null) Log.Error("The tutorial has no overlay or no cut-out; no lesson can be shown.");
         Overlay?.SetActive(false);
         TxtGuide?.GameObject.SetActive(false);
-        AttachToScene();
-    }
-
-    protected override void Start() => TakeBattleInput();
-
-    /// <summary>
-    /// The shell leaves the fight's touch receiver to the overlay when there is one; a player still in
-    /// the fight lessons starts with it off, as the shell itself would do.
-    /// </summary>
-    private void TakeBattleInput()
-    {
-        if (UIController.Singleton is not { GameplayUIRaycaster: null, CanvasGamePlay: { } hud } ui) return;
-        var raycaster = hud.GameObject.GetComponentInParent<GraphicRaycaster>();
-        if (raycaster is null) return;
-        ui.GameplayUIRaycaster = raycaster;
-        if (!IsPassGameplay) raycaster.Enabled = false;
+        // The crate and loot-box screens reach the tutorial through their hook.
+        RewardHooks.Tutorial = this;
     }
 
     protected override void OnDestroy()
     {
         if (ReferenceEquals(RewardHooks.Tutorial, this)) RewardHooks.Tutorial = new SavedRewardTutorial();
-        if (ReferenceEquals(Singleton, this)) Singleton = null;
-    }
-
-    /// <summary>Becomes the tutorial of the home screen, the fight and the reward screens of this scene.</summary>
-    private void AttachToScene()
-    {
-        RewardHooks.Tutorial = this;
-        foreach (var root in GameObject.Scene.GetRootGameObjects())
-        {
-            foreach (var home in root.GetComponentsInChildren<PanelHome>(true)) home.Tutorial = this;
-            foreach (var flow in root.GetComponentsInChildren<GameplayController>(true)) flow.Guideline = this;
-        }
+        if (ReferenceEquals(_singleton, this)) _singleton = null;
     }
 
     // ---- checkpoints -----------------------------------------------------------------------------
@@ -139,11 +123,24 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     private bool ShowFightLesson(TargetKind kind, string hint)
     {
         if (!Show(kind)) return false;
+        // The pause stops the cooldowns too: a control still cooling down could never be pressed.
+        if (ControlOf(kind) is { } control) PlayerController.Singleton?.FinishCooldown(control);
         SetBattleInput(true);
         Time.TimeScale = 0f;
         ShowGuideText(TxtGuide, hint);
         return true;
     }
+
+    /// <summary>The fight control the lesson on show waits for, once its cut-out has settled; none otherwise.</summary>
+    public CombatControl? AskedControl => IsShowing && IsTargetTappable && _lesson is { } kind ? ControlOf(kind) : null;
+
+    private static CombatControl? ControlOf(TargetKind kind) => kind switch
+    {
+        TargetKind.DodgeRight => CombatControl.DodgeRight,
+        TargetKind.Defend => CombatControl.Defense,
+        TargetKind.AttackLeft => CombatControl.AttackLeft,
+        _ => null,
+    };
 
     // ---- finishing -------------------------------------------------------------------------------
 
