@@ -45,7 +45,7 @@ public static class EnemyPoseTracks
             .Key(0.3f, S with { Turn = new(0, 12, 0), Chest = new(-6, 30, 0), ArmL = new(45, 0, 40), ElbowL = 95, Head = new(0, -12, 0), KneeL = 20, KneeR = 20, Flourish = 1.6f })
             .Key(0.46f, S with { Turn = new(0, 15, 0), Chest = new(-8, 35, 0), ArmL = new(55, 0, 45), ElbowL = 105, Head = new(0, -15, 0), KneeL = 25, KneeR = 25, Squash = -0.04f, Flourish = 2f })
             .Key(0.56f, S with { Move = new(0, -0.03f, 0.45f), Turn = new(10, -18, 0), Chest = new(12, -35, 0), ArmL = new(-100, 0, 5), ElbowL = 0, ArmR = new(30, 0, 20), LegL = -30, KneeL = 25, LegR = 15, Squash = 0.05f, Flourish = 2f })
-            .Key(0.7f, S with { Move = new(0, -0.03f, 0.4f), Turn = new(8, -15, 0), Chest = new(10, -30, 0), ArmL = new(-95, 0, 8), ElbowL = 8, ArmR = new(25, 0, 20), LegL = -28, KneeL = 22, LegR = 12 })
+            .Key(0.7f, S with { Move = new(0, -0.03f, 0.3f), Turn = new(8, -15, 0), Chest = new(10, -30, 0), ArmL = new(-95, 0, 8), ElbowL = 8, ArmR = new(25, 0, 20), LegL = -28, KneeL = 22, LegR = 12 })
             .Key(1f, S),
     };
 
@@ -57,9 +57,10 @@ public static class EnemyPoseTracks
         .Key(0.18f, S with { Drop = 0.12f, Chest = new(20, 0, 0), ArmL = new(10, 0, 80), ArmR = new(10, 0, 80), ElbowL = 60, ElbowR = 60, KneeL = 40, KneeR = 40, LegL = -20, LegR = -20, Squash = -0.1f, Flourish = 3f })
         .Key(0.3f, S with { Drop = 0.1f, Chest = new(25, 0, 0), ArmL = new(20, 0, 85), ArmR = new(20, 0, 85), ElbowL = 70, ElbowR = 70, KneeL = 45, KneeR = 45, LegL = -22, LegR = -22, Squash = -0.12f, Flourish = 3.5f })
         .Key(0.42f, S with { Move = new(0, 0.1f, 0.9f), Turn = new(12, 0, 0), Chest = new(-20, 0, 0), ArmL = new(-160, 0, 20), ArmR = new(-160, 0, 20), ElbowL = 20, ElbowR = 20, LegL = -35, LegR = 20, Squash = 0.08f, Flourish = 3f })
-        .Key(0.48f, S with { Move = new(0, -0.05f, 1.0f), Turn = new(18, 0, 0), Chest = new(25, 0, 0), ArmL = new(-70, 0, 10), ArmR = new(-70, 0, 10), ElbowL = 0, ElbowR = 0, KneeL = 35, KneeR = 35, Squash = -0.08f, Flourish = 3f })
-        .Key(0.62f, S with { Move = new(0, 0, 0.8f), Turn = new(-8, 0, 0), Chest = new(-25, 0, 0), Head = new(-20, 0, 0), ArmL = new(-150, 0, 35), ArmR = new(-150, 0, 35), ElbowL = 40, ElbowR = 40, Squash = 0.06f, Flourish = 2.5f })
-        .Key(0.8f, S with { Move = new(0, 0, 0.55f), Turn = new(10, 0, 0), Chest = new(15, 0, 0), ArmL = new(-90, 0, 5), ArmR = new(-90, 0, 5), ElbowL = 0, ElbowR = 0, Squash = 0.04f, Flourish = 3f })
+        .Key(0.48f, S with { Move = new(0, -0.05f, 1.0f), Turn = new(18, 0, 0), Chest = new(25, 0, 0), ArmL = new(-90, 0, 10), ArmR = new(-90, 0, 10), ElbowL = 0, ElbowR = 0, KneeL = 35, KneeR = 35, Squash = -0.08f, Flourish = 3f })
+        .Key(0.54f, S with { Move = new(0, -0.08f, 0.7f), Turn = new(14, 0, 0), Chest = new(22, 0, 0), ArmL = new(-55, 0, 12), ArmR = new(-55, 0, 12), ElbowL = 10, ElbowR = 10, KneeL = 38, KneeR = 38, Squash = -0.1f, Flourish = 2.5f })
+        .Key(0.64f, S with { Move = new(0, 0, 0.45f), Turn = new(-8, 0, 0), Chest = new(-25, 0, 0), Head = new(-20, 0, 0), ArmL = new(-150, 0, 35), ArmR = new(-150, 0, 35), ElbowL = 40, ElbowR = 40, Squash = 0.06f, Flourish = 2.5f })
+        .Key(0.8f, S with { Move = new(0, 0, 0.85f), Turn = new(10, 0, 0), Chest = new(15, 0, 0), ArmL = new(-90, 0, 5), ArmR = new(-90, 0, 5), ElbowL = 0, ElbowR = 0, Squash = 0.04f, Flourish = 3f })
         .Key(0.9f, S with { Move = new(0, 0, 0.2f), Chest = new(5, 0, 0), ArmL = new(-40, 0, 15), ArmR = new(-40, 0, 15), ElbowL = 30, ElbowR = 30, Flourish = 1.5f })
         .Key(1f, S);
 
