@@ -49,6 +49,23 @@ public static class DesktopProcess
             kill?.WaitForExit(5000);
         }
 
+        /// <summary>Interrupts, then waits; a process still running after the limit is killed.</summary>
+        public Result Stop(TimeSpan limit)
+        {
+            Interrupt();
+            return Wait(limit);
+        }
+
+        /// <summary>Ends the process at once, as a crash or a power cut would (no quit, no flush).</summary>
+        public void KillNow()
+        {
+            if (process.HasExited) return;
+            process.Kill(entireProcessTree: true);
+            process.WaitForExit();
+        }
+
+        public bool HasExited => process.HasExited;
+
         private string Text()
         {
             lock (output) return output.ToString();
@@ -58,6 +75,11 @@ public static class DesktopProcess
     }
 
     public static Running Start(IEnumerable<string> args, string workingDirectory, IDictionary<string, string>? environment = null,
+        Action<string>? onLine = null) =>
+        StartDll(ProgramPath(), args, workingDirectory, environment, onLine);
+
+    /// <summary>Starts another built program of the repository (e.g. the local backend) the same way.</summary>
+    public static Running StartDll(string dll, IEnumerable<string> args, string workingDirectory, IDictionary<string, string>? environment = null,
         Action<string>? onLine = null)
     {
         var psi = new ProcessStartInfo("dotnet")
@@ -67,7 +89,7 @@ public static class DesktopProcess
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        psi.ArgumentList.Add(ProgramPath());
+        psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (environment is not null)
             foreach (var (k, v) in environment) psi.Environment[k] = v;
