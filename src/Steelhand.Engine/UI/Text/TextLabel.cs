@@ -43,6 +43,9 @@ public sealed class TextLabel : Graphic
     public TextSprites? Sprites { get; set; }
 
     /// <summary>The characters shown, without tags (line breaks as line feeds).</summary>
+    /// <summary>The lines last drawn, kept until something they depend on changes.</summary>
+    internal TextLayoutCache LayoutCache { get; } = new();
+
     public string VisibleText => RichTextParser.VisibleText(_text, RichText);
 
     public override void Populate(UiDrawList list, float groupAlpha) =>

@@ -10,10 +10,43 @@ internal sealed class TextLayout
 {
     public readonly record struct Piece(RichTextRunKind Kind, string Text, Color? Color, bool Bold, float Width, Sprite? Sprite);
 
+    /// <summary>
+    /// What the painter draws of a line: neighbouring text pieces of the same look joined into one string, or
+    /// a picture. Made once with the layout, so drawing a label that did not change builds no strings.
+    /// </summary>
+    public readonly record struct Segment(RichTextRunKind Kind, string Text, Color? Color, bool Bold, float Width, Sprite? Sprite, bool Blank);
+
     public sealed class Line
     {
         public List<Piece> Pieces { get; } = new();
+        public List<Segment> Segments { get; } = new();
         public float Width { get; set; }
+
+        internal void JoinSegments()
+        {
+            Segments.Clear();
+            var i = 0;
+            while (i < Pieces.Count)
+            {
+                var p = Pieces[i];
+                if (p.Kind == RichTextRunKind.Sprite)
+                {
+                    Segments.Add(new Segment(p.Kind, string.Empty, p.Color, p.Bold, p.Width, p.Sprite, Blank: true));
+                    i++;
+                    continue;
+                }
+                var width = 0f;
+                var j = i;
+                while (j < Pieces.Count && Pieces[j].Kind == RichTextRunKind.Text && Pieces[j].Color == p.Color && Pieces[j].Bold == p.Bold)
+                {
+                    width += Pieces[j].Width;
+                    j++;
+                }
+                var text = j == i + 1 ? p.Text : string.Concat(Pieces.GetRange(i, j - i).ConvertAll(static x => x.Text));
+                Segments.Add(new Segment(RichTextRunKind.Text, text, p.Color, p.Bold, width, null, string.IsNullOrWhiteSpace(text)));
+                i = j;
+            }
+        }
     }
 
     private TextLayout(float size, float lineHeight)
@@ -49,6 +82,7 @@ internal sealed class TextLayout
             layout.AddParagraph(runs, start, i, baseBold, maxWidth, metrics, sprites);
             start = i + 1;
         }
+        foreach (var line in layout.Lines) line.JoinSegments();
         return layout;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Text;
 
 namespace Steelhand.Engine;
 
@@ -13,7 +12,7 @@ internal static class TextPainter
         var world = rt.WorldRect;
         var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
         var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
-        var layout = Layout(label, list.Metrics, scale, box);
+        var layout = label.LayoutCache.Get(label, list.Metrics, scale, box);
         if (layout is null) return;
 
         var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
@@ -22,55 +21,45 @@ internal static class TextPainter
         var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - layout.Height) / 2f, _ => box.Y - layout.Height };
         var outline = label.OutlineColor.A > 0f ? label.OutlineColor.WithAlpha(label.OutlineColor.A * groupAlpha) : (Color?)null;
         var outlineWidth = MathF.Max(1f, layout.FontSize / 16f);
-        var run = new StringBuilder();
-        foreach (var line in layout.Lines)
+        var lines = layout.Lines;
+        for (var li = 0; li < lines.Count; li++)
         {
+            var line = lines[li];
             var x = topLeft.X + col switch { 0 => 0f, 1 => (box.X - line.Width) / 2f, _ => box.X - line.Width };
-            var i = 0;
-            while (i < line.Pieces.Count)
+            var segments = line.Segments;
+            for (var si = 0; si < segments.Count; si++)
             {
-                var p = line.Pieces[i];
-                if (p.Kind == RichTextRunKind.Sprite && p.Sprite is { } sprite)
+                var s = segments[si];
+                if (s.Kind == RichTextRunKind.Sprite)
                 {
-                    DrawSprite(list, sprite, new Vector2(x, y), new Vector2(p.Width, layout.LineHeight), Color.White.WithAlpha(color.A));
-                    x += p.Width;
-                    i++;
+                    if (s.Sprite is { } sprite)
+                        DrawSprite(list, sprite, new Vector2(x, y), new Vector2(s.Width, layout.LineHeight), Color.White.WithAlpha(color.A));
+                    x += s.Width;
                     continue;
                 }
-                // Neighbouring pieces with the same look go out as one text command.
-                run.Clear();
-                var width = 0f;
-                var j = i;
-                while (j < line.Pieces.Count && line.Pieces[j].Kind == RichTextRunKind.Text
-                       && line.Pieces[j].Color == p.Color && line.Pieces[j].Bold == p.Bold)
-                {
-                    run.Append(line.Pieces[j].Text);
-                    width += line.Pieces[j].Width;
-                    j++;
-                }
-                var text = run.ToString();
-                var c = p.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
-                if (outline is { } o && text.Trim().Length > 0)
+                var c = s.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
+                if (outline is { } o && !s.Blank)
                 {
                     Span<Vector2> offsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
-                    foreach (var d in offsets) list.AddText(text, new Vector2(x, y) + d * outlineWidth, layout.FontSize, p.Bold, o);
+                    foreach (var d in offsets) list.AddText(s.Text, new Vector2(x, y) + d * outlineWidth, layout.FontSize, s.Bold, o);
                 }
-                list.AddText(text, new Vector2(x, y), layout.FontSize, p.Bold, c);
-                x += width;
-                i = j;
+                list.AddText(s.Text, new Vector2(x, y), layout.FontSize, s.Bold, c);
+                x += s.Width;
             }
             y += layout.LineHeight;
         }
     }
 
+    /// <summary>The picture set a label's tags use: its own, else the running engine's.</summary>
+    internal static TextSprites? SpritesOf(TextLabel label) => label.Sprites ?? (GameEngine.Current is null ? null : TextSprites.Current);
+
     /// <summary>
     /// The lines at the label's size, or, with auto-size on, at the largest size up to it at which the
     /// text fits the rectangle (never below the label's minimum size).
     /// </summary>
-    internal static TextLayout? Layout(TextLabel label, IFontMetrics metrics, float scale, Vector2 box)
+    internal static TextLayout? Layout(TextLabel label, IFontMetrics metrics, float scale, Vector2 box, TextSprites? sprites)
     {
         var runs = RichTextParser.Parse(label.Text, label.RichText);
-        var sprites = label.Sprites ?? (GameEngine.Current is null ? null : TextSprites.Current);
         var maxWidth = label.Wrap ? box.X : float.MaxValue;
         var size = label.FontSize * scale;
         if (size < 1f) return null;
@@ -97,7 +86,7 @@ internal static class TextPainter
         var world = rt.WorldRect;
         var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
         var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
-        var layout = Layout(label, list.Metrics, scale, box);
+        var layout = label.LayoutCache.Get(label, list.Metrics, scale, box);
         if (layout is null) return null;
         var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
         var row = (int)label.Alignment / 3;

@@ -26,13 +26,21 @@ public sealed class TextSprites
 
     public int Count => _sprites.Count;
 
+    /// <summary>Changes whenever a picture is registered or the set is cleared, so laid-out labels know to measure again.</summary>
+    public int Version { get; private set; }
+
     public void Register(int index, Sprite sprite)
     {
         ArgumentOutOfRangeException.ThrowIfNegative(index);
         _sprites[index] = sprite ?? throw new ArgumentNullException(nameof(sprite));
+        Version++;
     }
 
     public bool TryGet(int index, out Sprite sprite) => _sprites.TryGetValue(index, out sprite!);
 
-    public void Clear() => _sprites.Clear();
+    public void Clear()
+    {
+        _sprites.Clear();
+        Version++;
+    }
 }
