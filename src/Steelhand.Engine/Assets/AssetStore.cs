@@ -100,7 +100,11 @@ public sealed class AssetStore : IFrameSystem
         for (var i = 0; i < _pending.Count; i++)
             if (_pending[i].RequestFrame < frame) _due.Add(_pending[i]);
         if (_due.Count == 0) return;
-        _pending.RemoveAll(h => h.RequestFrame < frame);
+        // Compacted by hand: a predicate would capture the frame and allocate on every call.
+        var kept = 0;
+        for (var i = 0; i < _pending.Count; i++)
+            if (_pending[i].RequestFrame >= frame) _pending[kept++] = _pending[i];
+        _pending.RemoveRange(kept, _pending.Count - kept);
         // Requests made by completion handlers carry this frame and wait for the next one.
         for (var i = 0; i < _due.Count; i++) _due[i].Complete(this);
         _due.Clear();

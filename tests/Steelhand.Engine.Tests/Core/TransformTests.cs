@@ -39,6 +39,33 @@ public sealed class TransformTests
         AssertNear(new Vector3(3, 0, 0), child.Transform.Position);
     }
 
+    [Theory]
+    [InlineData("arm/hand/finger", "finger")]
+    [InlineData("arm//hand", "hand")] // empty parts are skipped
+    [InlineData("/arm/", "arm")]
+    [InlineData("arm/hand/", "hand")]
+    [InlineData("arm/han", null)] // a name matches whole, not by its start
+    [InlineData("hand", null)] // a path starts at the direct children
+    [InlineData("arm/hand/finger/nail", null)]
+    [InlineData("", null)]
+    [InlineData("/", "root")]
+    public void A_path_names_children_one_level_at_a_time(string path, string? found)
+    {
+        var root = new GameObject("root");
+        var arm = new GameObject("arm");
+        arm.Transform.SetParent(root.Transform);
+        var hand = new GameObject("hand");
+        hand.Transform.SetParent(arm.Transform);
+        new GameObject("finger").Transform.SetParent(hand.Transform);
+
+        Assert.Equal(found, root.Transform.Find(path)?.GameObject.Name);
+        // Looked up every frame by animators; it must not allocate.
+        root.Transform.Find(path);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        root.Transform.Find(path);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+    }
+
     [Fact]
     public void Children_are_found_by_path_and_keep_their_sibling_order()
     {

@@ -7,6 +7,9 @@ namespace Steelhand.Engine;
 public sealed class UiFrameSystem : IFrameSystem
 {
     private readonly List<CutoutHole> _holes = new();
+    // Copies of the lists for the walk (a layout may show or hide a canvas), reused from frame to frame.
+    private Canvas[] _canvasBuffer = new Canvas[16];
+    private CutoutHole[] _holeBuffer = new CutoutHole[8];
 
     public static UiFrameSystem Of(GameEngine engine)
     {
@@ -27,9 +30,26 @@ public sealed class UiFrameSystem : IFrameSystem
 
     public void Step(GameEngine engine)
     {
-        foreach (var canvas in engine.Canvases.ToArray())
+        var canvases = Snapshot(engine.Canvases, ref _canvasBuffer);
+        for (var i = 0; i < canvases; i++)
+        {
+            var canvas = _canvasBuffer[i];
+            _canvasBuffer[i] = null!;
             if (canvas.IsActiveAndEnabled) canvas.UpdateLayout();
-        foreach (var hole in _holes.ToArray())
+        }
+        var holes = Snapshot(_holes, ref _holeBuffer);
+        for (var i = 0; i < holes; i++)
+        {
+            var hole = _holeBuffer[i];
+            _holeBuffer[i] = null!;
             if (hole is { IsActiveAndEnabled: true, FitEveryFrame: true }) hole.Fit();
+        }
+    }
+
+    private static int Snapshot<T>(List<T> list, ref T[] buffer)
+    {
+        if (buffer.Length < list.Count) buffer = new T[Math.Max(list.Count, buffer.Length * 2)];
+        list.CopyTo(buffer);
+        return list.Count;
     }
 }
