@@ -1,0 +1,102 @@
+using System.Diagnostics;
+using Steelhand.Engine;
+using Steelhand.Engine.Raylib;
+
+namespace Steelhand.Bench;
+
+/// <summary>
+/// One 540 × 960 window, paced at 120 frames a second as the game runs it: first an empty scene (the host's
+/// floor: clear, empty interface pass, buffer swap), then the game's home screen, then a fight started with the
+/// battle button. Frame time is the host's own (input, update, draw, swap; not the wait for the next frame).
+/// </summary>
+public static class WindowProbe
+{
+    public const double FightTargetMs = 1000.0 / 120;
+    private const string EmptyScene = "BenchEmpty";
+
+    public static List<BenchRow> Run(BenchOptions options, ProbeLog log)
+    {
+        var dir = GameSession.NewDataDirectory();
+        var rows = new List<BenchRow>();
+        try
+        {
+            using var host = new WindowHost(new WindowHostOptions
+            {
+                Title = "Steelhand bench",
+                Facts = new ApplicationFacts { PersistentDataPath = dir },
+            });
+            bool Step()
+            {
+                var running = host.StepFrame();
+                if (running) host.WaitForNextFrame();
+                return running;
+            }
+            var size = $"{host.Engine.ScreenWidth}×{host.Engine.ScreenHeight}";
+            var renderer = log.Renderer;
+
+            host.Engine.Scenes.Register(EmptyScene, _ => { });
+            host.Engine.Scenes.LoadImmediate(EmptyScene);
+            var game = new GameSession(host.Engine, Step);
+            game.StepFrames(options.WarmUpFrames);
+            var empty = Measure(host, options.WindowFrames, () => true);
+            rows.Add(new BenchRow($"window empty frame, floor ({size}, {renderer})", Describe(empty.Ms), "info", BenchRow.Info));
+
+            GameSession.Install(host.Engine);
+            game.Start();
+            if (!game.StepUntil(() => game.HomeTakesTouches, 120 * 60)) return Failed(rows, "the home screen never took touches");
+            game.StepFrames(options.WarmUpFrames + 120);
+            var home = Measure(host, options.WindowFrames, () => true);
+            rows.Add(new BenchRow($"window home frame ({home.Ms.Count} frames)", Describe(home.Ms), "info", BenchRow.Info));
+
+            if (!game.TapBattle()) return Failed(rows, "the battle button was not found");
+            if (!game.StepUntil(() => game.InSteadyFight, 120 * 30)) return Failed(rows, "the fight never started");
+            game.StepFrames(options.WarmUpFrames);
+            var fight = Measure(host, options.WindowFrames, () => game.InSteadyFight);
+            var ended = fight.Ms.Count < options.WindowFrames ? ", fight ended" : string.Empty;
+            rows.Add(BenchRow.Judged($"window fight frame ({fight.Ms.Count} frames{ended})", Describe(fight.Ms),
+                $"p99 ≤ {FightTargetMs:0.0} ms", fight.Ms.P99 <= FightTargetMs));
+            rows.Add(BenchRow.Judged("window fight bytes/frame, game thread", $"{fight.ThreadBytesPerFrame:0.0} B", "0 B", fight.ThreadBytesPerFrame == 0));
+            rows.Add(new BenchRow("window fight bytes/frame, whole process",
+                $"{fight.ProcessBytesPerFrame:0.0} B ({fight.Gen0} gen-0 GCs)", "info", BenchRow.Info));
+            rows.Add(new BenchRow("window home bytes/frame, game thread", $"{home.ThreadBytesPerFrame:0.0} B", "0 B",
+                home.ThreadBytesPerFrame == 0 ? BenchRow.Pass : BenchRow.Fail));
+        }
+        catch (InvalidOperationException ex)
+        {
+            rows.Add(new BenchRow("window", ex.Message, "a window", BenchRow.Skipped));
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); } catch (IOException) { }
+        }
+        return rows;
+    }
+
+    private static string Describe(Samples ms) => $"median {ms.Median:0.00} ms, p99 {ms.P99:0.00} ms";
+
+    private sealed record Measured(Samples Ms, double ThreadBytesPerFrame, double ProcessBytesPerFrame, int Gen0);
+
+    private static Measured Measure(WindowHost host, int frames, Func<bool> still)
+    {
+        var ms = new Samples();
+        long threadBytes = 0;
+        var processBefore = GC.GetTotalAllocatedBytes(precise: true);
+        var gcBefore = GC.CollectionCount(0);
+        for (var i = 0; i < frames && still(); i++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            if (!host.StepFrame()) break;
+            threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            ms.Add(host.LastFrameMs);
+            host.WaitForNextFrame();
+        }
+        var n = Math.Max(1, ms.Count);
+        return new Measured(ms, threadBytes / (double)n, (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)n, GC.CollectionCount(0) - gcBefore);
+    }
+
+    private static List<BenchRow> Failed(List<BenchRow> rows, string why)
+    {
+        rows.Add(new BenchRow("window game", why, "home and a fight", BenchRow.Fail));
+        return rows;
+    }
+}
