@@ -5,7 +5,7 @@ namespace Steelhand.Bench;
 /// <summary>How long each measure runs: the full figures, or a quicker pass with --quick.</summary>
 public sealed class BenchOptions
 {
-    public static readonly string[] AllProbes = ["window", "headless", "start", "memory"];
+    public static readonly string[] AllProbes = ["window", "headless", "start", "memory", "suite"];
 
     public bool Quick { get; private init; }
 
@@ -54,7 +54,7 @@ public sealed class BenchOptions
     }
 
     public const string Usage =
-        "Usage: bench/run [--quick] [--only window,headless,start,memory] [--soak-seconds N]\n" +
+        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N]\n" +
         "  Runs the game's benchmarks and prints one table. Window measures need a display; without DISPLAY the\n" +
         "  runner starts itself again under xvfb-run (software rendering), or skips them when xvfb-run is missing.";
 }

@@ -57,6 +57,7 @@ public static class BenchRunner
         "window" or "headless" => RunChild(probe, options),
         "start" => StartToHomeProbe.Run(options),
         "memory" => PeakMemoryProbe.Run(options, window: hasDisplay),
+        "suite" => SuiteProbe.Run(hasDisplay),
         _ => [new BenchRow(probe, "unknown probe", "", BenchRow.Fail)],
     };
 
