@@ -50,10 +50,18 @@ internal sealed class InputPump
             _held.TryGetValue(code, out var was);
             if (down == was) continue;
             // Two keys can give one code (both Enter keys): the code is held while either is.
-            if (!down && Keys.Any(k => k.Code == code && k.Key != key && Rl.IsKeyDown(k.Key))) continue;
+            if (!down && OtherKeyHolds(code, key)) continue;
             _held[code] = down;
             input.SetKeyHeld(code, down);
         }
+    }
+
+    // A loop, not a capturing lambda: this runs for every key every frame.
+    private static bool OtherKeyHolds(KeyCode code, KeyboardKey except)
+    {
+        foreach (var (key, c) in Keys)
+            if (c == code && key != except && Rl.IsKeyDown(key)) return true;
+        return false;
     }
 
     private void Button(InputState input, int finger, MouseButton button, ref bool isDown, Vector2 pos)

@@ -130,7 +130,18 @@ public sealed class RenderQueue
     public void SortTransparent(Vector3 eye)
     {
         if (_transparent.Count < 2) return;
-        _transparent.Sort((a, b) =>
-            Vector3.DistanceSquared(b.World.Translation, eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, eye)));
+        _farToNear.Eye = eye;
+        _transparent.Sort(_farToNear);
+    }
+
+    // One comparer kept for every frame: a lambda over the eye would allocate each time the queue is drawn.
+    private readonly FarToNear _farToNear = new();
+
+    private sealed class FarToNear : IComparer<MeshDraw>
+    {
+        public Vector3 Eye;
+
+        public int Compare(MeshDraw a, MeshDraw b) =>
+            Vector3.DistanceSquared(b.World.Translation, Eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, Eye));
     }
 }
