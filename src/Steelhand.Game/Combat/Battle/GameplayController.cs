@@ -50,7 +50,10 @@ public sealed class GameplayController : Behaviour
     /// <summary>Developer mode: the opponent is never activated and the player takes no damage.</summary>
     public bool IsDebug;
 
-    public static GameplayController? Singleton { get; private set; }
+    private static readonly LiveSingleton<GameplayController> Live = new();
+
+    /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
+    public static GameplayController? Singleton => Live.Value;
 
     /// <summary>The opponent of the coming battle, once its asset has arrived.</summary>
     public EnemyController? Enemy => _enemyCtrl;
@@ -62,7 +65,7 @@ public sealed class GameplayController : Behaviour
 
     protected override void Awake()
     {
-        Singleton = this;
+        Live.Set(this);
         Layers.EnsureDefined();
     }
 
@@ -73,7 +76,7 @@ public sealed class GameplayController : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(Singleton, this)) Singleton = null;
+        Live.Clear(this);
     }
 
     /// <summary>Prepares, hidden, the opponent of the current enemy counter.</summary>

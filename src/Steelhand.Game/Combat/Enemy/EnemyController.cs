@@ -31,7 +31,10 @@ public sealed class EnemyController : Behaviour
     /// <summary>Template of the pooled bullet launched by ranged attacks (it carries a <see cref="BulletEnemy"/>).</summary>
     public GameObject? Bullet;
 
-    public static EnemyController? Singleton { get; private set; }
+    private static readonly LiveSingleton<EnemyController> Live = new();
+
+    /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
+    public static EnemyController? Singleton => Live.Value;
 
     internal EnemyBrain Brain => _brain ??= NewBrain();
 
@@ -59,7 +62,7 @@ public sealed class EnemyController : Behaviour
 
     protected override void Awake()
     {
-        Singleton = this;
+        Live.Set(this);
         _animator = GameObject.GetComponentInChildren<Animator>(true);
         if (_animator is null) Log.Warning($"Opponent '{Name}' has no animator; it will not move.");
         _kiTransform = Transform.FindDeep(CombatNames.KiAuraFx);
@@ -77,7 +80,7 @@ public sealed class EnemyController : Behaviour
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (ReferenceEquals(Singleton, this)) Singleton = null;
+        Live.Clear(this);
     }
 
     protected override void LateUpdate()

@@ -44,7 +44,10 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     /// <summary>The bare robot's maximum health; armour adds to it, and the health bar is given it at the intro.</summary>
     public float BaseMaxHealth = 1000f;
 
-    public static PlayerController? Singleton { get; private set; }
+    private static readonly LiveSingleton<PlayerController> Live = new();
+
+    /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
+    public static PlayerController? Singleton => Live.Value;
 
     public StatePlayer State => _state;
 
@@ -61,7 +64,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
 
     protected override void Awake()
     {
-        Singleton = this;
+        Live.Set(this);
         _myTransform = Transform;
         _targetAttack = Transform.Find(CombatNames.PathTargetAttack);
         if (_targetAttack is null) Log.Warning($"The player has no aim point at \"{CombatNames.PathTargetAttack}\"; attacks aim straight ahead.");
@@ -82,7 +85,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     protected override void OnDestroy()
     {
         Unsubscribe();
-        if (ReferenceEquals(Singleton, this)) Singleton = null;
+        Live.Clear(this);
     }
 
     /// <summary>When the camera intro ends: hands up, weapons and armour on, the HUD shown.</summary>
