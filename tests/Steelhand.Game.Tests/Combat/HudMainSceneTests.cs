@@ -78,6 +78,31 @@ public class HudMainSceneTests : IDisposable
         Assert.False(_driver.Get<Image>($"{HudNames.JoystickRight}/{HudNames.IcCooldown}").RaycastTarget);
     }
 
+    [Fact]
+    public void In_the_fight_a_body_clip_moves_the_camera_and_a_shake_moves_it_too()
+    {
+        var flow = GameplayController.Singleton!;
+        Assert.True(_driver.Tap("btnBattle"));
+        _driver.StepUntil(() => flow.IsBattleStarted, "the opponent woke", 900);
+        var hud = _driver.Get<PanelGameplay>(HudNames.PanelGameplay);
+        _driver.StepUntil(() => hud.ControlsReady, "the controls popped in", 900);
+        var camera = Camera.Main!.Transform;
+        var shaker = camera.GetComponentInParent<Steelhand.Game.Content.Effects.CameraShaker>()!;
+        var rest = camera.Position;
+
+        Assert.True(_driver.Tap(HudNames.BtnDodgeLeft));
+        _driver.StepSeconds(0.25f);
+        Assert.True(camera.Position.X < rest.X - 0.3f, $"the side step should carry the view left, it is at {camera.Position}");
+        _driver.StepSeconds(1f);
+        Assert.True(Vector3.Distance(rest, camera.Position) < 0.01f, "the view comes back after the step");
+
+        CombatFeedback.Shake(ShakePreset.Hit);
+        _driver.StepSeconds(0.2f);
+        Assert.True(shaker.PositionOffset.Length() > 0.001f || shaker.RotationOffset.Length() > 0.01f);
+        Assert.True(Vector3.Distance(rest, camera.Position) > 0.001f, "the shake moves the view");
+        Assert.DoesNotContain(_logs.Messages(LogLevel.Warning), m => m.Contains("no bone"));
+    }
+
     private static void ResetStatics()
     {
         DataManager.ResetForTests();

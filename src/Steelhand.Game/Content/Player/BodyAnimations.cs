@@ -16,8 +16,12 @@ public static class BodyAnimations
 
     public static readonly string[] Triggers = [Attack, Fire, Defense, DodgeLeft, DodgeRight, Dead];
 
-    /// <summary>The body clips move the camera (and the hands under it), never the rig itself, which the menu camera moves and the battle intro drive.</summary>
-    public const string HeadPath = N.ContainCamera + "/" + N.Camera;
+    /// <summary>
+    /// The body clips move the camera (and the hands under it), never the rig itself, which the menu camera moves
+    /// and the battle intro drive. The camera is found by name at any depth, so a shake node the scene slides
+    /// between the rig and the camera does not cut the clips off from it.
+    /// </summary>
+    public const string HeadPath = N.Camera;
 
     private static readonly Lazy<AnimatorController> Shared = new(Build);
 

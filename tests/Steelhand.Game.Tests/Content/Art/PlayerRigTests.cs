@@ -123,7 +123,7 @@ public class PlayerRigTests
         var root = PlayerRig.Build();
         var log = root.AddComponent<EventLog>();
         host.Host.Step(2);
-        var head = root.Transform.Find(BodyAnimations.HeadPath)!;
+        var head = root.Transform.FindDeep(BodyAnimations.HeadPath)!;
         root.GetComponent<Animator>()!.SetTrigger("Dead");
         host.Host.StepSeconds(3f);
         Assert.Equal([N.EventDead], log.Calls);
