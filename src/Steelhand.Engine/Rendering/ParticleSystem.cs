@@ -15,7 +15,6 @@ public sealed class ParticleSystem : Behaviour
     private int _count;
     private float _emitDebt;
     private int _nextBurst;
-    private bool _started;
     private Random _random = new();
 
     public bool PlayOnAwake { get; set; } = true;
@@ -106,7 +105,6 @@ public sealed class ParticleSystem : Behaviour
         Time = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
-        _started = true;
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them now.</summary>
@@ -128,7 +126,18 @@ public sealed class ParticleSystem : Behaviour
     protected internal override void OnEnable()
     {
         RenderWorld.Of(GameEngine.Require()).Add(this);
-        if (PlayOnAwake && !_started) Play();
+        if (PlayOnAwake) Restart();
+    }
+
+    /// <summary>
+    /// Plays from the start with no particles left over: an effect that plays on awake does so every time it
+    /// is switched on, so a pooled one-shot effect shows again when it is spawned again.
+    /// </summary>
+    private void Restart()
+    {
+        _count = 0;
+        IsEmitting = false;
+        Play();
     }
 
     protected internal override void OnDisable() => GameEngine.Current?.GetService<RenderWorld>()?.Remove(this);

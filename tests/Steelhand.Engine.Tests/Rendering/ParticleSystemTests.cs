@@ -140,4 +140,38 @@ public sealed class ParticleSystemTests
             Assert.InRange(d.Size, 0.4f, 0.6f);
         });
     }
+
+    [Theory]
+    [InlineData(0.1f, true)] // switched off while its burst still shows
+    [InlineData(1.0f, true)] // switched off after it finished
+    [InlineData(1.0f, false)]
+    public void An_effect_switched_on_again_plays_from_the_start_when_it_plays_on_awake(float secondsBeforeOff, bool playOnAwake)
+    {
+        var stops = 0;
+        var ps = NewEffect(p =>
+        {
+            p.PlayOnAwake = playOnAwake;
+            p.Looping = false;
+            p.Duration = 0.2f;
+            p.LifetimeMin = p.LifetimeMax = 0.5f;
+            p.Bursts.Add(new ParticleBurst(0f, 4));
+            p.Stopped += _ => stops++;
+        });
+        if (!playOnAwake) ps.Play();
+        _host.StepSeconds(secondsBeforeOff);
+        var stopsBefore = stops;
+        ps.GameObject.SetActive(false);
+        _host.Step();
+        ps.GameObject.SetActive(true);
+        _host.Step();
+
+        Assert.Equal(playOnAwake, ps.IsPlaying);
+        Assert.Equal(playOnAwake ? 4 : 0, ps.ParticleCount);
+        Assert.Equal(stopsBefore, stops);
+        if (!playOnAwake) return;
+        // The replay runs its whole course again and ends with its own stop.
+        _host.StepSeconds(1f);
+        Assert.False(ps.IsRunning);
+        Assert.Equal(stopsBefore + 1, stops);
+    }
 }
