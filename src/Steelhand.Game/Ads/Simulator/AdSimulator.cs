@@ -18,6 +18,7 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
     private readonly Random _random;
     private readonly SimulatorEventPump _pump = new();
     private readonly List<(float DueAt, Action Complete)> _scheduled = new();
+    private readonly List<Action> _due = new();
     private readonly SimulatedUnit _interstitial = new("interstitial");
     private readonly SimulatedUnit _rewarded = new("rewarded");
     private AdvertOverlay? _overlay;
@@ -150,10 +151,20 @@ public sealed class AdSimulator : IAdMediation, IFrameSystem
         if (!Settings.Enabled && IsBannerShown) _banner!.Hide();
         if (_scheduled.Count == 0) return;
         var now = engine.Clock.UnscaledTime;
-        var due = _scheduled.Where(s => s.DueAt <= now).ToArray();
-        if (due.Length == 0) return;
-        _scheduled.RemoveAll(s => s.DueAt <= now);
-        foreach (var (_, complete) in due)
+        // Split by hand into a reused list: this runs every frame and must not allocate while nothing is due.
+        _due.Clear();
+        var kept = 0;
+        for (var i = 0; i < _scheduled.Count; i++)
+        {
+            if (_scheduled[i].DueAt <= now) _due.Add(_scheduled[i].Complete);
+            else _scheduled[kept++] = _scheduled[i];
+        }
+        if (_due.Count == 0) return;
+        _scheduled.RemoveRange(kept, _scheduled.Count - kept);
+        // Answers may schedule more; they land in the scheduled list and wait for their own time.
+        var due = _due.ToArray();
+        _due.Clear();
+        foreach (var complete in due)
         {
             try { complete(); }
             catch (Exception ex) { Log.Exception(ex, "The simulated ad network failed"); }

@@ -70,10 +70,12 @@ public sealed partial class PlayerController
         image.RaycastTarget = true;
     }
 
+    private static readonly CombatControl[] AllControls = Enum.GetValues<CombatControl>();
+
     /// <summary>The control pictures fill up while their cooldowns run and take no touches.</summary>
     private void ShowCooldowns()
     {
-        foreach (var control in Enum.GetValues<CombatControl>())
+        foreach (var control in AllControls)
         {
             var timer = Cooldowns[control];
             if (!timer.IsRunning || ImageOf(control) is not { } image) continue;

@@ -78,7 +78,10 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
 
     protected override void Start() => HandBehaviour?.GameObject.SetActive(false);
 
-    protected override void Update() => Cooldowns.Step(Time.DeltaTime, OnCooldownEnded);
+    // Made once: a method group passed each frame would allocate a new delegate every frame.
+    private Action<CombatControl>? _cooldownEnded;
+
+    protected override void Update() => Cooldowns.Step(Time.DeltaTime, _cooldownEnded ??= OnCooldownEnded);
 
     protected override void LateUpdate() => ShowCooldowns();
 
