@@ -5,7 +5,7 @@ namespace Steelhand.Engine;
 /// <summary>
 /// Key–value store of integers, floats and texts kept in one JSON file. Changes stay in memory until
 /// <see cref="Save"/>; the file is written to a temporary file and renamed over the old one, so a crash
-/// never leaves half a file. A file that does not parse is moved aside and the store starts empty.
+/// never leaves half a file. A file that does not parse is moved aside; the entries still whole in it are kept.
 /// Meant for the main thread; every member takes one lock so a flush from another thread is safe.
 /// </summary>
 public sealed class PreferenceStore
@@ -167,9 +167,11 @@ public sealed class PreferenceStore
         var path = FilePath;
         if (!File.Exists(path)) return;
         string reason;
+        string? text = null;
         try
         {
-            var file = JsonConvert.DeserializeObject<PreferenceFile>(File.ReadAllText(path));
+            text = File.ReadAllText(path);
+            var file = JsonConvert.DeserializeObject<PreferenceFile>(text);
             if (file is not null)
             {
                 FromFile(file);
@@ -182,16 +184,22 @@ public sealed class PreferenceStore
             reason = ex.Message;
         }
         _values.Clear();
-        MoveAside(path, reason);
+        // A damaged file (e.g. cut short) still holds whole entries before the damage: they are kept, and
+        // written out at the next flush so they outlive the file that is moved aside.
+        if (text is not null)
+            foreach (var (key, value) in PreferenceSalvage.Read(text)) _values[key] = value;
+        _dirty = _values.Count > 0;
+        MoveAside(path, reason, _values.Count);
     }
 
-    private static void MoveAside(string path, string reason)
+    private static void MoveAside(string path, string reason, int kept)
     {
         var aside = AsidePath(path);
+        var rest = kept == 0 ? "the preferences start empty" : $"the {kept} entries still whole in it are kept, the others start at their defaults";
         try
         {
             File.Move(path, aside);
-            Log.Warning($"Preference file {path} could not be read ({reason}); it was kept as {aside} and the preferences start empty.");
+            Log.Warning($"Preference file {path} could not be read ({reason}); it was kept as {aside} and {rest}.");
             return;
         }
         catch (Exception moveError)
@@ -199,11 +207,11 @@ public sealed class PreferenceStore
             try
             {
                 File.Copy(path, aside);
-                Log.Warning($"Preference file {path} could not be read ({reason}); a copy was kept as {aside} and the preferences start empty.");
+                Log.Warning($"Preference file {path} could not be read ({reason}); a copy was kept as {aside} and {rest}.");
             }
             catch (Exception copyError)
             {
-                Log.Error($"Preference file {path} could not be read ({reason}) nor kept aside ({moveError.Message}; {copyError.Message}); the preferences start empty and the next flush replaces it.");
+                Log.Error($"Preference file {path} could not be read ({reason}) nor kept aside ({moveError.Message}; {copyError.Message}); {rest} and the next flush replaces it.");
             }
         }
     }
