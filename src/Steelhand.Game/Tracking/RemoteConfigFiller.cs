@@ -39,12 +39,16 @@ public static class RemoteConfigFiller
         if (type == typeof(string)) return value.StringValue;
         if (type.IsClass || type.IsArray || type.IsGenericType) return JsonConvert.DeserializeObject(value.StringValue, type);
         if (type == typeof(bool)) return value.BooleanValue;
-        if (type == typeof(double)) return value.DoubleValue;
+        if (type == typeof(double)) return Finite(value.DoubleValue, value);
         if (type == typeof(long)) return value.LongValue;
-        if (type == typeof(float)) return (float)value.DoubleValue;
+        if (type == typeof(float)) return (float)Finite((float)value.DoubleValue, value);
         if (type == typeof(int)) return TruncateToInt(value.DoubleValue);
         return JsonConvert.DeserializeObject(value.StringValue, type);
     }
+
+    // "NaN", "Infinity" or a number beyond the type's range would poison every sum the game makes with it.
+    private static double Finite(double d, RemoteConfigValue value) =>
+        double.IsFinite(d) ? d : throw new FormatException($"\"{value.StringValue}\" is not a finite number");
 
     // Whole numbers arrive as doubles: 4.9 becomes 4, −4.9 becomes −4.
     private static int TruncateToInt(double d)
