@@ -101,6 +101,45 @@ public class EnemyFighterTests : IDisposable
         Assert.False(bullet.IsFlying);
     }
 
+    public static TheoryData<bool> BulletKinds() => new() { false, true };
+
+    [Theory]
+    [MemberData(nameof(BulletKinds))]
+    public void A_bullet_bursts_short_of_the_eyes_and_hits_at_the_end_of_its_flight(bool heavy)
+    {
+        const float duration = 1f;
+        Spawn(() =>
+        {
+            var template = heavy ? BulletTemplate<HeavyBulletEnemy>(duration) : BulletTemplate<LightBulletEnemy>(duration);
+            var burst = new GameObject("Burst");
+            burst.AddComponent<BurstMarker>();
+            burst.Transform.SetParent(template.Transform, false);
+            burst.SetActive(false);
+            template.GetComponent<BulletEnemy>()!.ImpactEffect = burst;
+            return template;
+        });
+        _enemy!.MakeShot(1f);
+        var bullet = _arena.Engine.Scenes.Active.GetRootGameObjects().Select(g => g.GetComponent<BulletEnemy>()).OfType<BulletEnemy>().Single(b => b.IsFlying);
+
+        var closest = float.MaxValue;
+        var flown = 0f;
+        while (bullet.IsFlying && flown <= duration + 0.1f)
+        {
+            closest = MathF.Min(closest, Vector3.Distance(bullet.Transform.Position, BulletEnemy.Target));
+            _arena.Step();
+            flown += _arena.Sandbox.Host.FrameDelta;
+        }
+
+        Assert.False(bullet.IsFlying);
+        Assert.InRange(flown, duration - 0.02f, duration + 0.02f);
+        Assert.True(closest >= BulletEnemy.ArrivalDistance - 0.01f, $"the bullet came within {closest} of the eyes");
+        Assert.Equal(900f, _arena.Player.Health);
+        var shown = Assert.Single(_arena.LiveRoots<BurstMarker>());
+        Assert.Equal(BulletEnemy.ArrivalDistance, Vector3.Distance(shown.Transform.Position, BulletEnemy.Target), 2);
+    }
+
+    private sealed class BurstMarker : Behaviour;
+
     [Fact]
     public void A_hit_during_the_skill_lowers_health_without_a_reaction()
     {

@@ -6,18 +6,25 @@ using Steelhand.Engine;
 namespace Steelhand.Game.Combat;
 
 /// <summary>
-/// A pooled bullet of the opponent. It always reaches the fixed point in front of the player's view;
-/// only the player's state on arrival decides whether its damage lands.
+/// A pooled bullet of the opponent. It always arrives at the end of its flight; only the player's state on
+/// arrival decides whether its damage lands. It flies at the fixed point in front of the player's eyes but
+/// bursts a little short of it, so it never fills the view in its last frames.
 /// </summary>
 public abstract class BulletEnemy : Behaviour
 {
-    /// <summary>Where every bullet of the opponent arrives.</summary>
+    /// <summary>The point every bullet of the opponent flies at.</summary>
     public static readonly Vector3 Target = new(0f, 2f, 0f);
+
+    /// <summary>How far short of <see cref="Target"/> a flight ends with its hit and burst.</summary>
+    public const float ArrivalDistance = 1.2f;
 
     protected int _damage;
 
     /// <summary>Seconds of flight.</summary>
     public float Duration = 1f;
+
+    /// <summary>Template of the pooled burst shown where the bullet arrives.</summary>
+    public GameObject? ImpactEffect;
 
     public int DamageValue => _damage;
 
@@ -28,14 +35,27 @@ public abstract class BulletEnemy : Behaviour
     {
         _damage = damage;
         IsFlying = true;
-        Flight(Transform.Position).SetCurve(PresetCurves.InClimb).SetDuration(Duration).OnComplete(Arrive).Play();
+        var start = Transform.Position;
+        Flight(start, ArrivalPoint(ApproachFrom(start))).SetCurve(PresetCurves.InClimb).SetDuration(Duration).OnComplete(Arrive).Play();
     }
 
-    protected abstract BaseAnimation Flight(Vector3 start);
+    /// <summary>Where the flight comes in toward <see cref="Target"/> from on its last stretch.</summary>
+    protected abstract Vector3 ApproachFrom(Vector3 start);
+
+    protected abstract BaseAnimation Flight(Vector3 start, Vector3 end);
+
+    /// <summary>The point on the way in from <paramref name="from"/> that stops short of the target.</summary>
+    public static Vector3 ArrivalPoint(Vector3 from)
+    {
+        var way = Target - from;
+        var length = way.Length();
+        return length <= ArrivalDistance ? from : Target - way / length * ArrivalDistance;
+    }
 
     private void Arrive()
     {
         IsFlying = false;
+        if (ImpactEffect is not null) SimplePool.Spawn(ImpactEffect, Transform.Position, Quaternion.Identity);
         PlayerController.Singleton?.GetHit(_damage);
         SimplePool.Despawn(GameObject);
     }

@@ -8,5 +8,7 @@ public sealed class HeavyBulletEnemy : BulletEnemy
 {
     public static readonly Vector3 ArcOffset = new(0f, 1f, -2f);
 
-    protected override BaseAnimation Flight(Vector3 start) => this.DOMoveBezier(start, start + ArcOffset, Target);
+    protected override Vector3 ApproachFrom(Vector3 start) => start + ArcOffset;
+
+    protected override BaseAnimation Flight(Vector3 start, Vector3 end) => this.DOMoveBezier(start, start + ArcOffset, end);
 }

@@ -36,6 +36,10 @@ public static class EffectFactory
         if (!behaviour) return bullet;
         BulletEnemy flight = heavy ? bullet.AddComponent<HeavyBulletEnemy>() : bullet.AddComponent<LightBulletEnemy>();
         flight.Duration = heavy ? HeavyBulletSeconds : LightBulletSeconds;
+        var burst = Impact(EffectKeys.ImpactShot, heavy ? 0.9f : 0.6f);
+        burst.Transform.SetParent(bullet.Transform, false);
+        burst.SetActive(false);
+        flight.ImpactEffect = burst;
         return bullet;
     }
 
