@@ -8,9 +8,17 @@ public sealed partial class DWHLog
 {
     public static readonly TimeSpan FlushPeriod = TimeSpan.FromSeconds(5);
     private const int MaxConsecutiveFailures = 3;
+    private const int WaitingBound = 100;
+
+    // The envelope a flush has taken out of the queue and is sending. A stop in the middle of that send
+    // stores it too, so a send that then fails (or never ends before the process does) loses nothing; a
+    // send that then succeeds is delivered once more after the next start (at least once, never lost).
+    private static readonly object FlightGate = new();
+    private static DataWrapper? inFlight;
+    private static bool inFlightStored;
 
     /// <summary>Messages sent in order, one at a time, with parking of failures; kept across stops.</summary>
-    public static LimitQueue<DataWrapper> WaitingQueue { get; } = new(100);
+    public static LimitQueue<DataWrapper> WaitingQueue { get; } = new(WaitingBound);
 
     /// <summary>Resource summaries, sent at once without retry; not kept.</summary>
     public static LimitQueue<DataWrapper> NoWaitingQueue { get; } = new(100);
@@ -57,6 +65,12 @@ public sealed partial class DWHLog
                 }
 
                 parkedInARow = 0;
+                lock (FlightGate)
+                {
+                    inFlight = envelope;
+                    inFlightStored = false;
+                }
+
                 try
                 {
                     envelope.Send();
@@ -75,10 +89,14 @@ public sealed partial class DWHLog
                     }
 
                     envelope.OnSendFail();
-                    if (envelope.IsLegal())
+                    if (envelope.IsLegal() && !TakeBackFromFlight())
                     {
                         queue.Enqueue(envelope);
                     }
+                }
+                finally
+                {
+                    TakeBackFromFlight();
                 }
 
                 Pause();
@@ -124,6 +142,16 @@ public sealed partial class DWHLog
         {
             // Taken out item by item, so a message queued meanwhile is either saved or stays queued.
             var requests = WaitingQueue.DequeueAll();
+            lock (FlightGate)
+            {
+                // The one being sent is the oldest; a full queue would have dropped it first anyway.
+                if (inFlight is { } sending && !inFlightStored && requests.Count <= WaitingBound)
+                {
+                    requests.Insert(0, sending);
+                    inFlightStored = true;
+                }
+            }
+
             VornetData.Instance.Save(CachedRequestList, requests);
             Info("Unsent requests Save success : " + requests.Count + " requests");
         }
@@ -149,6 +177,18 @@ public sealed partial class DWHLog
         catch (Exception e)
         {
             VornetLogUtils.Error(e, VornetLogUtils.AnalyticsColor);
+        }
+    }
+
+    /// <summary>Ends the current send's flight; true when a stop stored the envelope meanwhile (it must not be queued again).</summary>
+    private static bool TakeBackFromFlight()
+    {
+        lock (FlightGate)
+        {
+            var stored = inFlight is not null && inFlightStored;
+            inFlight = null;
+            inFlightStored = false;
+            return stored;
         }
     }
 

@@ -166,6 +166,7 @@ public sealed partial class DWHLog : ILog, IVornetInit
 
         WaitingQueue.Clear();
         NoWaitingQueue.Clear();
+        TakeBackFromFlight();
     }
 
     // Saturates instead of wrapping, so an absurd duration fails the "too large" rule rather than passing it.

@@ -49,4 +49,28 @@ public sealed class MisbehavingCollectorTests : IDisposable
             VornetData.Instance.GetOrDefault(DWHLog.CachedRequestList, JToken.FromObject(Array.Empty<object>())).ToString())!;
         Assert.Equal(queued.Select(Id).Order(), stored.Select(Id).Order());
     }
+
+    [Fact]
+    public void A_stop_while_a_send_hangs_stores_that_message_and_it_comes_back_once()
+    {
+        var collector = new MisbehavingCollector(Misbehaviour.Silent);
+        VornetMain.Settings.CollectorBaseUrl = collector.BaseUrl;
+        sdk.FillMessageFields();
+        DWHLog.Log.AdsLog(1, AdType.Reward, "free_gold");
+        var flush = new Thread(DWHLog.FlushWaitQueue) { IsBackground = true };
+        flush.Start();
+        var deadline = DateTime.UtcNow.AddSeconds(10);
+        while (collector.Paths.Count == 0 && DateTime.UtcNow < deadline) Thread.Sleep(10);
+        Assert.Single(collector.Paths);
+
+        DWHLog.SaveRequest();
+        collector.Dispose(); // the hanging send now fails
+        Assert.True(flush.Join(TimeSpan.FromSeconds(20)), "the flush did not end");
+
+        Assert.True(DWHLog.WaitingQueue.IsEmpty, "the stored message was queued a second time");
+        DWHLog.LoadRequests();
+        var back = Assert.Single(DWHLog.WaitingQueue.ToListInstance());
+        Assert.EndsWith("/ads-log", back.URL, StringComparison.Ordinal);
+        Assert.False(back.Sent);
+    }
 }

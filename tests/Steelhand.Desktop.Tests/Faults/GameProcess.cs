@@ -16,8 +16,15 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game over a data directory; the analytics services are looked for at <paramref name="servicesUrl"/>.</summary>
     public static GameProcess Start(string dataDir, string servicesUrl, params string[] extra) =>
-        new(["--headless", "--data-dir", dataDir,
-             $"--Analytics:CollectorBaseUrl={servicesUrl}", $"--Analytics:GatewayBaseUrl={servicesUrl}", .. extra], dataDir);
+        Start(dataDir, servicesUrl, servicesUrl, extra);
+
+    /// <summary>Starts the game with the collector and the A/B gateway at addresses of their own.</summary>
+    public static GameProcess Start(string dataDir, string collectorUrl, string gatewayUrl, params string[] extra)
+    {
+        Directory.CreateDirectory(dataDir);
+        return new(["--headless", "--data-dir", dataDir,
+             $"--Analytics:CollectorBaseUrl={collectorUrl}", $"--Analytics:GatewayBaseUrl={gatewayUrl}", .. extra], dataDir);
+    }
 
     public string Output
     {
