@@ -25,6 +25,12 @@ public sealed class DesktopSettings
     /// <summary>Plays the game on its own (for soak runs and benchmarks).</summary>
     public bool Autoplay { get; set; }
 
+    /// <summary>With autoplay: the program quits after this many fights; 0 plays on.</summary>
+    public int Battles { get; set; }
+
+    /// <summary>With autoplay: the seed of the built-in player's choices.</summary>
+    public int AutoplaySeed { get; set; } = 1;
+
     /// <summary>The scene to open; empty opens the game's first scene (the title screen).</summary>
     public string Scene { get; set; } = string.Empty;
 

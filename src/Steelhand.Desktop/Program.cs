@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Steelhand.Engine;
 using Steelhand.Engine.Raylib;
 using Steelhand.Game.Ads;
+using Steelhand.Game.Autoplay;
 using Steelhand.Game.Content;
 using Steelhand.Game.Scenes;
 
@@ -63,6 +64,12 @@ public static class Program
 
     private static void Sanitise(DesktopSettings s)
     {
+        if (s.Battles < 0)
+        {
+            Log.Warning($"Battles {s.Battles} is not a count; autoplay plays on.");
+            s.Battles = 0;
+        }
+        if (s.Battles > 0 && !s.Autoplay) Log.Warning("--battles counts the fights of --autoplay; without it nothing is counted.");
         if (s.Frames < 0)
         {
             Log.Warning($"Frames {s.Frames} is not a count; running without a frame limit.");
@@ -102,7 +109,10 @@ public static class Program
             Steelhand.Analytics.Core.VornetMain.Init();
             return AdDemo.Run(engine, s.DemoAd, s.Ads.AppKey);
         }
-        engine.Scenes.Load(StartScene(s, engine));
+        var scene = StartScene(s, engine);
+        if (s.Autoplay && (scene == LoadingScene.Name || scene == MainScene.Name))
+            AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = true });
+        engine.Scenes.Load(scene);
         return true;
     }
 

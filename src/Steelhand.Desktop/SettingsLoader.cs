@@ -19,6 +19,8 @@ public static class SettingsLoader
         ["--screenshot"] = "Screenshot",
         ["--report"] = "Report",
         ["--autoplay"] = "Autoplay",
+        ["--battles"] = "Battles",
+        ["--seed"] = "AutoplaySeed",
         ["--scene"] = "Scene",
         ["--dump-item"] = "DumpItem",
         ["--demo-ad"] = "DemoAd",

@@ -1,0 +1,217 @@
+using System.Collections;
+using System.Numerics;
+using Steelhand.Engine;
+
+namespace Steelhand.Game.Autoplay;
+
+/// <summary>
+/// A built-in player that plays the campaign through the interface: it looks at what is shown and
+/// presses, drags and releases elements with its own finger. Each screen has its routine; the first
+/// routine that sees its screen takes the turn. Nothing here calls the game to act.
+/// </summary>
+public sealed class AutoPlayer : Behaviour
+{
+    public const string ObjectName = "AutoPlayer";
+
+    /// <summary>Names of buttons that leave a screen; tapped when nothing else helps.</summary>
+    private static readonly string[] WayOut =
+        ["btnAdClose", "btnOk", "btnClose", "btnNoThanks", "btnContinue", "btnCollect", "btnClaim", "btnTapArea", "btnBattle"];
+
+    private readonly List<AutoRoutine> _routines = new();
+    private float _idleSeconds;
+    private float _lastTouch; // the last way out tried
+    private bool _quitAsked;
+
+    public AutoplayOptions Options { get; private set; } = new();
+
+    public AutoplayStats Stats { get; } = new();
+
+    public AutoFinger Finger { get; private set; } = null!;
+
+    public Random Random { get; private set; } = new(1);
+
+    /// <summary>Set by a wait that ran out; routines use it to take their fallback.</summary>
+    public bool LastWaitTimedOut { get; private set; }
+
+    /// <summary>The routine that took the last turn (for logs and tests).</summary>
+    public string LastRoutine { get; private set; } = string.Empty;
+
+    /// <summary>The running player, if one was installed.</summary>
+    public static AutoPlayer? Current { get; private set; }
+
+    /// <summary>Fires after each fight's result has been dealt with (won or lost).</summary>
+    public event Action<AutoPlayer>? BattleFinished;
+
+    /// <summary>Makes the player on an object that survives scene loads.</summary>
+    public static AutoPlayer Install(GameEngine engine, AutoplayOptions options)
+    {
+        var go = new GameObject(ObjectName);
+        DontDestroyOnLoad(go);
+        var player = go.AddComponent<AutoPlayer>();
+        player.Options = options;
+        player.Finger = new AutoFinger(engine.Input);
+        player.Random = new Random(options.Seed);
+        player._routines.AddRange(
+        [
+            new TutorialRoutine(), new AdvertRoutine(), new ResultRoutine(), new RevealRoutine(),
+            new PopupRoutine(), new FightRoutine(), new HomeRoutine(),
+        ]);
+        Current = player;
+        Log.Info($"Autoplay: playing with seed {options.Seed}{(options.Battles > 0 ? $" for {options.Battles} fights" : string.Empty)}.");
+        return player;
+    }
+
+    protected override void OnEnable() => StartRoutine(Run());
+
+    protected override void OnDestroy()
+    {
+        Finger?.Up();
+        if (ReferenceEquals(Current, this)) Current = null;
+    }
+
+    private IEnumerator Run()
+    {
+        while (true)
+        {
+            var routine = Choose();
+            if (routine is null)
+            {
+                _idleSeconds += Time.UnscaledDeltaTime;
+                if (_idleSeconds > Options.StuckSeconds)
+                {
+                    _idleSeconds = 0f;
+                    yield return TryWayOut("nothing it knows is on the screen");
+                }
+                yield return null;
+                continue;
+            }
+            _idleSeconds = 0f;
+            if (Time.UnscaledTime - MathF.Max(Finger.LastDownTime, _lastTouch) > Options.StuckSeconds)
+            {
+                _lastTouch = Time.UnscaledTime;
+                yield return TryWayOut($"{routine.Name}: nothing has been tapped for {Options.StuckSeconds:0} s");
+            }
+            if (Options.Verbose && routine.Name != LastRoutine) Log.Info($"Autoplay: {routine.Name}.");
+            LastRoutine = routine.Name;
+            yield return routine.Play(this);
+            Finger.Up();
+            yield return null;
+        }
+    }
+
+    private AutoRoutine? Choose()
+    {
+        foreach (var r in _routines)
+            if (r.Sees(this)) return r;
+        return null;
+    }
+
+    private bool? _pendingResult;
+
+    /// <summary>A result popup is showing whose fight has not been counted yet.</summary>
+    public bool HasPendingResult => _pendingResult is not null;
+
+    internal void NoteResult(bool won) => _pendingResult = won;
+
+    /// <summary>A revival took the fight back up.</summary>
+    internal void CancelResult() => _pendingResult = null;
+
+    /// <summary>Back home after a result: the fight counts now that its rewards and counters are in the save.</summary>
+    internal void CountPendingResult()
+    {
+        if (_pendingResult is not { } won) return;
+        _pendingResult = null;
+        FinishBattle(won);
+    }
+
+    /// <summary>Counts a fight as done.</summary>
+    private void FinishBattle(bool won)
+    {
+        if (won) Stats.BattlesWon++;
+        else Stats.BattlesLost++;
+        Log.Info($"Autoplay: fight {Stats.BattlesPlayed} {(won ? "won" : "lost")}.");
+        BattleFinished?.Invoke(this);
+    }
+
+    /// <summary>After the last fight, once its result has led back home, the program quits.</summary>
+    internal void QuitIfDone()
+    {
+        if (_quitAsked || Options.Battles <= 0 || Stats.BattlesPlayed < Options.Battles) return;
+        _quitAsked = true;
+        Log.Info($"Autoplay: {Stats.BattlesPlayed} fights played; quitting.");
+        GameEngine.Require().RequestQuit();
+    }
+
+    public bool IsDone => _quitAsked;
+
+    /// <summary>The loot-box panel was opened by the player and is still being shopped in.</summary>
+    internal bool InLootBoxVisit { get; set; }
+
+    internal void Warn(string message)
+    {
+        Stats.Warnings++;
+        Log.Warning("Autoplay: " + message);
+    }
+
+    // ---- gestures and waits used by the routines --------------------------------------------
+
+    /// <summary>A tap on the element's centre: down, a frame held, up.</summary>
+    public IEnumerator Tap(GameObject go)
+    {
+        if (Options.Verbose) Log.Info($"Autoplay: taps {go.Name}{(ScreenReader.IsTappable(go) ? string.Empty : " (covered)")}.");
+        return TapAt(ScreenReader.CentreOf(go));
+    }
+
+    public IEnumerator TapAt(Vector2 screen)
+    {
+        Finger.Down(screen);
+        yield return null;
+        yield return null;
+        Finger.Up();
+        yield return null;
+        yield return null;
+    }
+
+    /// <summary>Taps the first element of these names that a tap reaches; false when none is there.</summary>
+    public bool TryTap(out IEnumerator tap, params string[] names)
+    {
+        var go = ScreenReader.FirstTappable(names);
+        tap = go is null ? Empty() : Tap(go);
+        return go is not null;
+    }
+
+    /// <summary>Waits on real time (lessons pause game time).</summary>
+    public IEnumerator Wait(float seconds)
+    {
+        for (var t = 0f; t < seconds; t += Time.UnscaledDeltaTime) yield return null;
+    }
+
+    /// <summary>Waits until the condition holds or the time runs out (then <see cref="LastWaitTimedOut"/> is set).</summary>
+    public IEnumerator WaitUntil(Func<bool> condition, float seconds, string? what = null)
+    {
+        LastWaitTimedOut = false;
+        for (var t = 0f; !condition(); t += Time.UnscaledDeltaTime)
+        {
+            if (t >= seconds)
+            {
+                LastWaitTimedOut = true;
+                if (what is not null) Warn($"waited {seconds:0.#} s for {what}; trying the next thing.");
+                yield break;
+            }
+            yield return null;
+        }
+    }
+
+    /// <summary>The fallback of a stuck screen: a tap on whatever closes or leaves it.</summary>
+    internal IEnumerator TryWayOut(string why)
+    {
+        var go = ScreenReader.FirstTappable(WayOut);
+        Warn($"{why}; {(go is null ? "no way out is shown, waiting" : $"tapping {go.Name}")}. Tappable now: {string.Join(", ", ScreenReader.TappableButtons())}; time scale {Time.TimeScale}.");
+        if (go is not null) yield return Tap(go);
+    }
+
+    private static IEnumerator Empty()
+    {
+        yield break;
+    }
+}

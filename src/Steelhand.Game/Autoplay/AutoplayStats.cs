@@ -1,0 +1,23 @@
+namespace Steelhand.Game.Autoplay;
+
+/// <summary>What the built-in player has done so far; the run report reads it.</summary>
+public sealed class AutoplayStats
+{
+    public int BattlesWon { get; internal set; }
+
+    public int BattlesLost { get; internal set; }
+
+    public int BattlesPlayed => BattlesWon + BattlesLost;
+
+    public int CratesOpened { get; internal set; }
+
+    public int LootBoxesBought { get; internal set; }
+
+    public int Upgrades { get; internal set; }
+
+    public int DailyGifts { get; internal set; }
+
+    public int AdvertsClosed { get; internal set; }
+
+    public int Warnings { get; internal set; }
+}

@@ -1,0 +1,131 @@
+using System.Collections;
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Combat;
+using Steelhand.Game.Menus;
+
+namespace Steelhand.Game.Autoplay;
+
+/// <summary>
+/// The fight: watch the opponent; when its swing reaches the weak moment raise the guard (it stuns),
+/// when a blow is about to land and the guard is cooling down dodge; otherwise press a stick, aim at
+/// the opponent while holding and let go to strike.
+/// </summary>
+public sealed class FightRoutine : AutoRoutine
+{
+    /// <summary>A blow landing sooner than this is guarded or dodged rather than struck through.</summary>
+    public const float ReactSeconds = 0.45f;
+
+    /// <summary>Aim correction per frame, as a share of the distance between crosshair and opponent.</summary>
+    public const float AimGain = 0.3f;
+    public const float MaxAimStepPixels = 24f;
+
+    private readonly OpponentReading _opponent = new();
+    private int _strikes;
+
+    public override string Name => "fight";
+
+    public override bool Sees(AutoPlayer player) =>
+        ScreenReader.Shown(HudNames.ControlButtons) is not null && ScreenReader.Shown(HudNames.PopupVictory) is null
+        && ScreenReader.Shown(HudNames.PopupGameOver) is null;
+
+    public override IEnumerator Play(AutoPlayer player)
+    {
+        _opponent.Update();
+        if (_opponent.IsDown)
+        {
+            yield return player.Wait(0.25f);
+            yield break;
+        }
+        if (_opponent.IsSwinging)
+        {
+            var defence = Control(HudNames.BtnDefense);
+            if (defence is not null && (_opponent.WeakMomentSeen || _opponent.SecondsToBlow < ReactSeconds * 0.5f))
+            {
+                _opponent.NoteGuarded();
+                yield return player.Tap(defence);
+                yield break;
+            }
+            if (_opponent.SecondsToBlow < ReactSeconds && !_opponent.WeakMomentSeen && Dodge(player) is { } dodge)
+            {
+                yield return player.Tap(dodge);
+                yield break;
+            }
+            yield return null;
+            yield break;
+        }
+        // After a swing the weak moment stays open until the next one: a raised guard still stuns.
+        if (_opponent.WeakMomentSeen && !_opponent.Guarded && !_opponent.IsStunned && Control(HudNames.BtnDefense) is { } late)
+        {
+            _opponent.NoteGuarded();
+            yield return player.Tap(late);
+            yield break;
+        }
+        if (PlayerController.Singleton is not { State: StatePlayer.NONE } || Stick(player) is not { } stick)
+        {
+            yield return null;
+            yield break;
+        }
+        yield return Strike(player, stick, _opponent);
+    }
+
+    /// <summary>Press the stick's face, aim at the opponent while holding, release to strike.</summary>
+    public static IEnumerator Strike(AutoPlayer player, GameObject face, OpponentReading opponent)
+    {
+        var hold = 0.35f + (float)player.Random.NextDouble() * 0.45f;
+        player.Finger.Down(ScreenReader.CentreOf(face));
+        yield return null;
+        for (var t = 0f; t < hold; t += Time.UnscaledDeltaTime)
+        {
+            opponent.Update();
+            if (opponent.IsDown) break;
+            // A lesson that comes up mid-swing asks for something else; a blow about to land is guarded instead.
+            if (TutorialController.Singleton is { IsShowing: true } && Time.TimeScale == 0f) break;
+            if (opponent.IsSwinging && opponent.SecondsToBlow < ReactSeconds && Control(HudNames.BtnDefense) is not null) break;
+            if (AimStep(opponent) is { } step) player.Finger.MoveBy(step);
+            yield return null;
+        }
+        player.Finger.Up();
+        yield return null;
+        yield return player.WaitUntil(() => PlayerController.Singleton is not { State: StatePlayer.ATTACKING }, 2f);
+    }
+
+    /// <summary>The finger movement that turns the crosshair a step toward the opponent.</summary>
+    private static Vector2? AimStep(OpponentReading opponent)
+    {
+        if (opponent.ScreenPosition() is not { } target) return null;
+        var engine = GameEngine.Require();
+        var cross = ScreenReader.Shown(HudNames.IcTarget) is { } icon
+            ? ScreenReader.CentreOf(icon)
+            : new Vector2(engine.ScreenWidth / 2f, engine.ScreenHeight / 2f);
+        var step = (target - cross) * AimGain;
+        var length = step.Length();
+        if (length < 0.5f) return null;
+        return length > MaxAimStepPixels ? step / length * MaxAimStepPixels : step;
+    }
+
+    /// <summary>The touch-taking face of a control when its cooldown is over, else null.</summary>
+    private static GameObject? Control(string name)
+    {
+        var control = ScreenReader.Shown(name);
+        if (control is null) return null;
+        var face = ScreenReader.ShownIn(control, HudNames.IcCooldown) ?? control;
+        return ScreenReader.IsTappable(face) ? face : null;
+    }
+
+    private GameObject? Stick(AutoPlayer player)
+    {
+        var first = (_strikes + player.Random.Next(2)) % 2 == 0 ? HudNames.JoystickRight : HudNames.JoystickLeft;
+        var second = first == HudNames.JoystickRight ? HudNames.JoystickLeft : HudNames.JoystickRight;
+        var stick = Control(first) ?? Control(second);
+        if (stick is not null) _strikes++;
+        return stick;
+    }
+
+    private static GameObject? Dodge(AutoPlayer player)
+    {
+        var first = player.Random.Next(2) == 0 ? HudNames.BtnDodgeLeft : HudNames.BtnDodgeRight;
+        var second = first == HudNames.BtnDodgeLeft ? HudNames.BtnDodgeRight : HudNames.BtnDodgeLeft;
+        return Control(first) ?? Control(second);
+    }
+}

@@ -1,0 +1,111 @@
+using System.Numerics;
+using Steelhand.Engine;
+using Steelhand.Game.Combat;
+
+namespace Steelhand.Game.Autoplay;
+
+/// <summary>
+/// The opponent as a player watches it: which move its body is playing, how far into the move it is
+/// (so how soon the blow lands and whether the weak moment of the swing has come), and where on the
+/// screen it stands. All of it is read from its animator and its hit zones.
+/// </summary>
+public sealed class OpponentReading
+{
+    private static readonly int AttackLeft = Animator.StringToHash("AttackLeft");
+    private static readonly int AttackRight = Animator.StringToHash("AttackRight");
+    private static readonly int Skill = Animator.StringToHash("Skill");
+    private static readonly int Stun = Animator.StringToHash("Stun");
+
+    private EnemyController? _enemy;
+    private Animator? _animator;
+    private int _swingHash;
+    private float _swingPass = -1f;
+
+    /// <summary>The weak moment of the current or last swing has been seen (it stays open until the next swing starts).</summary>
+    public bool WeakMomentSeen { get; private set; }
+
+    /// <summary>It is playing a swing or its skill.</summary>
+    public bool IsSwinging { get; private set; }
+
+    /// <summary>Seconds until the blow of the swing lands; null when no blow is coming in this swing.</summary>
+    public float? SecondsToBlow { get; private set; }
+
+    public bool IsDown => _enemy is null || !_enemy.IsAlive || _enemy.State == StateEnemy.DEAD;
+
+    public bool IsStunned { get; private set; }
+
+    /// <summary>The guard has been raised since the current swing began.</summary>
+    public bool Guarded { get; private set; }
+
+    public void NoteGuarded() => Guarded = true;
+
+    /// <summary>Reads this frame's pose.</summary>
+    public void Update()
+    {
+        var enemy = EnemyController.Singleton;
+        if (!ReferenceEquals(enemy, _enemy))
+        {
+            _enemy = enemy;
+            _animator = enemy?.GameObject.GetComponentInChildren<Animator>(true);
+            WeakMomentSeen = false;
+            Guarded = false;
+            _swingHash = 0;
+        }
+        IsSwinging = false;
+        SecondsToBlow = null;
+        IsStunned = false;
+        if (_animator?.Controller is not { } controller || IsDown) return;
+        var info = _animator.GetCurrentAnimatorStateInfo(0);
+        var hash = info.ShortNameHash;
+        IsStunned = hash == Stun;
+        if (hash != AttackLeft && hash != AttackRight && hash != Skill) return;
+        IsSwinging = true;
+        var state = FindState(controller, hash);
+        var clip = state?.Clip;
+        var pass = MathF.Floor(info.NormalizedTime);
+        if (hash != _swingHash || pass != _swingPass)
+        {
+            // A new swing closes what the last one opened.
+            if (hash != _swingHash || pass > _swingPass) WeakMomentSeen = Guarded = false;
+            _swingHash = hash;
+            _swingPass = pass;
+        }
+        if (clip is null || clip.Length <= 0f) return;
+        var time = (info.NormalizedTime - pass) * clip.Length;
+        var speed = MathF.Max(0.01f, (state?.Speed ?? 1f) * _animator.Speed);
+        foreach (var e in clip.Events)
+        {
+            if (e.FunctionName == CombatNames.EventWeakestMoment && time >= e.Time) WeakMomentSeen = true;
+            if ((e.FunctionName == CombatNames.EventEnemyMakeDamage || e.FunctionName == CombatNames.EventMakeShot) && e.Time >= time)
+            {
+                var wait = (e.Time - time) / speed;
+                if (SecondsToBlow is not { } soonest || wait < soonest) SecondsToBlow = wait;
+            }
+        }
+    }
+
+    /// <summary>Where its body shows on the screen (pixels, origin bottom-left), or null when it is not in front of the camera.</summary>
+    public Vector2? ScreenPosition()
+    {
+        if (_enemy is null || IsDown || Camera.Main is not { } camera) return null;
+        var sum = Vector3.Zero;
+        var n = 0;
+        foreach (var box in _enemy.GameObject.GetComponentsInChildren<BoxCollider>())
+        {
+            if (!box.IsActiveAndEnabled) continue;
+            sum += box.WorldBox.Center;
+            n++;
+        }
+        var world = n > 0 ? sum / n : _enemy.Transform.Position + new Vector3(0f, 1.2f, 0f);
+        var screen = camera.WorldToScreenPoint(world);
+        return screen.Z > 0f ? new Vector2(screen.X, screen.Y) : null;
+    }
+
+    private static AnimatorState? FindState(AnimatorController controller, int hash)
+    {
+        if (controller.Layers.Count == 0) return null;
+        foreach (var s in controller.Layers[0].States)
+            if (s.NameHash == hash) return s;
+        return null;
+    }
+}
