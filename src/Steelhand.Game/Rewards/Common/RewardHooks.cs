@@ -78,7 +78,8 @@ public static class RewardHooks
             reload();
             return;
         }
-        if (TransitionScene.Instance is { } transition) transition.LoadScene(Loading.MainScene, false);
+        // The fade-out is what activates the loaded scene; nobody else runs it after a reward screen.
+        if (TransitionScene.Instance is { } transition) transition.LoadScene(Loading.MainScene, true);
         else SceneManager.LoadScene(Loading.MainScene);
     }
 
