@@ -54,6 +54,7 @@ public static class MainScene
         // the fight lessons and the tutorial overlay hands it back lesson by lesson.
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
+        VictoryBonusBuilder.Attach(hud.Panel);
         var tutorial = TutorialBuilder.BuildCanvas();
         flow.Guideline = tutorial;
         if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;

@@ -41,6 +41,15 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
 
     public PopupVictory? PopupVictory { get; private set; }
 
+    private IVictoryStep? _victoryCrates, _victorySpindle;
+
+    /// <summary>The victory popup's two reward steps; kept until the popup is made at the HUD's first showing.</summary>
+    public void SetVictorySteps(IVictoryStep crates, IVictoryStep spindle)
+    {
+        (_victoryCrates, _victorySpindle) = (crates, spindle);
+        PopupVictory?.SetSteps(crates, spindle);
+    }
+
     public PopupGameOver? PopupGameOver { get; private set; }
 
     protected override void Awake()
@@ -55,6 +64,7 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
         _healthBar = Required(HudNames.HealthBar, Transform);
         _damageIndicator = Required(HudNames.DamageIndicator, Transform)?.GameObject.GetComponent<Image>();
         PopupVictory = Required(HudNames.PopupVictory, Transform) is { } victory ? new PopupVictory(this, victory.GameObject) : null;
+        if (_victoryCrates is not null && _victorySpindle is not null) PopupVictory?.SetSteps(_victoryCrates, _victorySpindle);
         PopupGameOver = Required(HudNames.PopupGameOver, Transform) is { } over ? new PopupGameOver(this, over.GameObject) : null;
     }
 

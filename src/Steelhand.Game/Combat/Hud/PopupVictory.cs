@@ -6,8 +6,9 @@ using Steelhand.Game.Tracking;
 namespace Steelhand.Game.Combat;
 
 /// <summary>
-/// The won fight: hands over to the crate summary and the lucky spin when the rewards screens provide
-/// them; until then it advances the counters as the crate summary would and offers one button home.
+/// The won fight: hands over to the crate summary, which hands over to the lucky spin. A popup built
+/// without them still lets the player go on: it advances the counters as the crate summary would and
+/// offers one button home.
 /// </summary>
 public sealed class PopupVictory
 {
@@ -35,6 +36,13 @@ public sealed class PopupVictory
         _btnContinue?.OnClick.AddListener(OnContinueClicked);
     }
 
+    /// <summary>The two reward steps, made by the rewards screens.</summary>
+    public void SetSteps(IVictoryStep crates, IVictoryStep spindle)
+    {
+        HandleCrates = crates;
+        HandleSpindle = spindle;
+    }
+
     public GameObject GameObject { get; }
 
     public Transform? CrateContainer { get; }
@@ -50,12 +58,16 @@ public sealed class PopupVictory
         var won = BattleExit.Stage;
         if (HandleCrates is { } crates)
         {
+            // The crate summary says what was won in this place.
             _btnContinue?.GameObject.SetActive(false);
+            _txtDetail?.GameObject.SetActive(false);
             crates.Active();
         }
         else
         {
+            Log.Warning("The victory popup has no crate summary; the stage advances and one button leads home.");
             AdvanceStage();
+            _txtDetail?.GameObject.SetActive(true);
             if (_txtDetail is not null) _txtDetail.Text = string.Format(FallbackDetail, won + 1);
             _btnContinue?.GameObject.SetActive(true);
         }

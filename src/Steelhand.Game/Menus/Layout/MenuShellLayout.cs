@@ -7,8 +7,8 @@ namespace Steelhand.Game.Menus.Layout;
 
 /// <summary>
 /// The menus of "Main" on their canvases, bottom to top: the home screen with its crate slots; the
-/// inventory, item details, shop, loot boxes and daily reward; the top bar; the popups, the reward
-/// reveal and the victory bonus; the hidden admin tool. And the controller that knows them.
+/// inventory, item details, shop, loot boxes and daily reward; the top bar; the popups and the reward
+/// reveal; the hidden admin tool. And the controller that knows them.
 /// </summary>
 internal static class MenuShellLayout
 {
@@ -43,7 +43,6 @@ internal static class MenuShellLayout
 
         // The crate slots, loot boxes, daily gift, crate popup and reward reveal, wired to the shell.
         RewardScreens.Attach(ui, home, panels, popups);
-        VictoryBonusBuilder.Build(popups);
         AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", AdminOrder).Transform);
 
         Bind(home, "btnUpgrade", menus.Inventory);

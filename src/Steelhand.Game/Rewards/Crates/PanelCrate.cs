@@ -16,13 +16,13 @@ public sealed class PanelCrate : Behaviour, ICratePanel
     public static readonly Vector2 HiddenPosition = new(0, -256);
     public static readonly Vector2 ShownPosition = new(0, 296);
 
-    private static PanelCrate? _instance;
+    private static readonly LiveInstance<PanelCrate> _instance = new();
 
     /// <summary>The one in the loaded "Main", registered by its builder (its set-up waits for the first showing).</summary>
     public static PanelCrate? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        internal set => _instance = value;
+        get => _instance.Value;
+        internal set => _instance.Value = value;
     }
 
     public SlotCrate[] Slots = [];
@@ -36,6 +36,7 @@ public sealed class PanelCrate : Behaviour, ICratePanel
     public GameObject? HomeScreen;
 
     private CanvasGroup? _group;
+    private (Transform Parent, int Sibling, bool Active)? _home;
 
     protected override void Awake() => _group = GetComponent<CanvasGroup>();
 
@@ -160,6 +161,28 @@ public sealed class PanelCrate : Behaviour, ICratePanel
     {
         foreach (var slot in Slots)
             slot.CrateModel?.GameObject.SetActive(slot.Location is not null && slot.Location.GameObject.ActiveInHierarchy);
+    }
+
+    /// <summary>
+    /// Shows the strip on top of <paramref name="host"/> (the victory popup, while the home screen that
+    /// holds it is away for the fight) until <see cref="ReturnHome"/>.
+    /// </summary>
+    public void ShowOver(Transform host)
+    {
+        if (_home is null && Transform.Parent is { } parent) _home = (parent, Transform.GetSiblingIndex(), GameObject.ActiveSelf);
+        Transform.SetParent(host, false);
+        Transform.SetAsLastSibling();
+        GameObject.SetActive(true);
+    }
+
+    /// <summary>Puts a strip shown elsewhere back on the home screen, as it was there.</summary>
+    public void ReturnHome()
+    {
+        if (_home is not { } home) return;
+        _home = null;
+        Transform.SetParent(home.Parent, false);
+        Transform.SetSiblingIndex(home.Sibling);
+        GameObject.SetActive(home.Active);
     }
 
     /// <summary>Switches the slots' touches (the victory bonus shows them without them).</summary>

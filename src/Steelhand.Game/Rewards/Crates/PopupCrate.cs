@@ -19,13 +19,13 @@ public sealed class PopupCrate : BasePanel
 {
     public const string SpeedUpPlacement = "speed_up_crate";
 
-    private static PopupCrate? _instance;
+    private static readonly LiveInstance<PopupCrate> _instance = new();
 
     /// <summary>The one in the loaded "Main", registered by its builder (its set-up waits for the first showing).</summary>
     public static PopupCrate? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        internal set => _instance = value;
+        get => _instance.Value;
+        internal set => _instance.Value = value;
     }
 
     public PanelCrate? Crates;

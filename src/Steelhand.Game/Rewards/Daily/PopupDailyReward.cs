@@ -18,7 +18,7 @@ public sealed class PopupDailyReward : BasePanel, IDailyRewardPopup
     public const string Placement = "double_daily_reward";
     public const string RevealPlacement = "DailyReward";
 
-    private static PopupDailyReward? _instance;
+    private static readonly LiveInstance<PopupDailyReward> _instance = new();
     private static RewardDaily[]? _packages;
 
     public PanelRewarded? HandleRewarded;
@@ -33,8 +33,8 @@ public sealed class PopupDailyReward : BasePanel, IDailyRewardPopup
     /// <summary>The popup of the loaded "Main"; registered by its builder.</summary>
     public static PopupDailyReward? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        internal set => _instance = value;
+        get => _instance.Value;
+        internal set => _instance.Value = value;
     }
 
     /// <summary>The schedule, copied once per run when the popup is first used.</summary>

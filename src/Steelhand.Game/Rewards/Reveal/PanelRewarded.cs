@@ -28,13 +28,13 @@ public sealed class PanelRewarded : Behaviour, IRewardReveal
     public const float RowDelayUnits = 0.35f;
     public const string ShowRewardLootBox = "ShowRewardLootBox", ShowRewardCrate = "ShowRewardCrate", RewardDone = "RewardDone";
 
-    private static PanelRewarded? _instance;
+    private static readonly LiveInstance<PanelRewarded> _instance = new();
 
     /// <summary>The one in the loaded "Main", registered by its builder (its set-up waits for the first showing).</summary>
     public static PanelRewarded? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        internal set => _instance = value;
+        get => _instance.Value;
+        internal set => _instance.Value = value;
     }
 
     public Animator? LootBox;

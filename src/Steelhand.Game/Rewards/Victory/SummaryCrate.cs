@@ -72,12 +72,7 @@ public sealed class SummaryCrate : IVictoryStep
                 // Shown only: the crate the player would have had.
                 BoxType = CommonExtensions.Random(new[] { CrateType.NONE });
             }
-            if (_owner.Slots is { } slots)
-            {
-                slots.GameObject.SetActive(true);
-                slots.SetTouches(false);
-                slots.FadeIn(0.5f);
-            }
+            _owner.ShowSlots();
         }
         if (_txtDetail is not null) _txtDetail.Text = string.Format(CultureInfo.InvariantCulture, DetailFormat, BoxType);
         var model = _owner.VictoryCrate;
@@ -117,7 +112,7 @@ public sealed class SummaryCrate : IVictoryStep
         {
             model?.GameObject.SetActive(false);
             if (slots is null) _owner.StartSpin();
-            else slots.FadeOut(_isFull ? 0.5f : 1f, _owner.StartSpin);
+            else _owner.HideSlots(_isFull ? 0.5f : 1f);
             return;
         }
         var start = model.Transform.Position;
@@ -129,7 +124,7 @@ public sealed class SummaryCrate : IVictoryStep
             _flying = false;
             slots.Refresh(_indexCrate);
             model.GameObject.SetActive(false);
-            slots.FadeOut(1f, _owner.StartSpin);
+            _owner.HideSlots(1f);
         }).Play();
     }
 

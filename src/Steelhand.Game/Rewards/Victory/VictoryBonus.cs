@@ -19,13 +19,16 @@ public sealed class VictoryBonus : Behaviour
     public PanelCrate? Crates;
     public PanelRewarded? Rewarded;
 
-    private static VictoryBonus? _instance;
+    /// <summary>Where the crate slots show during the crate step when their home screen is away (the victory popup).</summary>
+    public Transform? SlotsHost;
+
+    private static readonly LiveInstance<VictoryBonus> _instance = new();
 
     /// <summary>The one of the loaded "Main", registered by its builder.</summary>
     public static VictoryBonus? Instance
     {
-        get => _instance is { IsAlive: true } ? _instance : null;
-        internal set => _instance = value;
+        get => _instance.Value;
+        internal set => _instance.Value = value;
     }
 
     public SummaryCrate? CrateStep { get; private set; }
@@ -66,6 +69,32 @@ public sealed class VictoryBonus : Behaviour
             return;
         }
         CrateStep.Active();
+    }
+
+    /// <summary>The crate slots slide in without taking touches, over the popup when the home screen is away.</summary>
+    internal void ShowSlots()
+    {
+        if (Slots is not { } slots) return;
+        if (SlotsHost is not null) slots.ShowOver(SlotsHost);
+        else slots.GameObject.SetActive(true);
+        slots.SetTouches(false);
+        slots.FadeIn(0.5f);
+    }
+
+    /// <summary>The crate slots slide out, go back to the home screen, and the spin starts.</summary>
+    internal void HideSlots(float duration)
+    {
+        if (Slots is not { } slots)
+        {
+            StartSpin();
+            return;
+        }
+        slots.FadeOut(duration, () =>
+        {
+            slots.ReturnHome();
+            slots.SetTouches(true);
+            StartSpin();
+        });
     }
 
     /// <summary>The crate step hands over to the spin.</summary>

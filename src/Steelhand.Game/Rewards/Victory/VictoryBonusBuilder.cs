@@ -1,5 +1,6 @@
 using System.Numerics;
 using Steelhand.Engine;
+using Steelhand.Game.Combat;
 using Steelhand.Game.Content.Rewards;
 using Steelhand.Game.Menus.Art;
 using Steelhand.Game.Scenes;
@@ -32,6 +33,23 @@ public static class VictoryBonusBuilder
         bonus.CrateLooks = TreasureArt.CrateLooks;
         bonus.SetUp();
         VictoryBonus.Instance = bonus;
+        return bonus;
+    }
+
+    /// <summary>
+    /// Builds the victory bonus into the battle HUD's victory popup and gives the popup its two steps;
+    /// the crate slots show over the popup during the crate step.
+    /// </summary>
+    public static VictoryBonus? Attach(PanelGameplay hud)
+    {
+        if (hud.Transform.FindDeep(HudNames.PopupVictory) is not { } popup)
+        {
+            Log.Error($"The battle HUD has no \"{HudNames.PopupVictory}\"; a won fight gets no victory bonus.");
+            return null;
+        }
+        var bonus = Build(popup);
+        bonus.SlotsHost = popup;
+        if (bonus.CrateStep is { } crates && bonus.SpinStep is { } spin) hud.SetVictorySteps(crates, spin);
         return bonus;
     }
 
