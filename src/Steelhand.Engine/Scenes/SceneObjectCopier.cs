@@ -1,8 +1,7 @@
 using System.Collections;
 using System.Reflection;
-using Steelhand.Engine;
 
-namespace _BaseFeatures.Utilities;
+namespace Steelhand.Engine;
 
 /// <summary>
 /// Copies a scene object hierarchy the way instantiating a template does: names, activity, layers, tags,

@@ -29,7 +29,7 @@ public class InternalPool<T> where T : Component
     {
         if (inactivePool.Count == 0)
         {
-            var copy = _BaseFeatures.Utilities.SceneObjectCopier.Copy(template, parent);
+            var copy = SceneObjectCopier.Copy(template, parent);
             copy.GameObject.SetActive(false);
             inactivePool.Push(copy);
         }
