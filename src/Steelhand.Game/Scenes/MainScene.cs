@@ -27,8 +27,8 @@ public static class MainScene
     public static readonly Vector3 PreviewPosition = new(0f, 0f, -2f);
     public static readonly Vector3 PreviewRotation = new(0f, 180f, 0f);
 
-    /// <summary>Where the opponent stands, in front of the fighter and facing it.</summary>
-    public static readonly Vector3 EnemyPosition = new(0f, 0f, 4f);
+    /// <summary>Where the opponent stands, in front of the fighter and facing it, far enough to be seen head to feet.</summary>
+    public static readonly Vector3 EnemyPosition = new(0f, 0f, 5.5f);
     public static readonly Vector3 EnemyRotation = new(0f, 180f, 0f);
 
     public static void Build(Scene scene)
@@ -54,7 +54,6 @@ public static class MainScene
         // the fight lessons and the tutorial overlay hands it back lesson by lesson.
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
-        VictoryBonusBuilder.Attach(hud.Panel);
         var tutorial = TutorialBuilder.BuildCanvas();
         flow.Guideline = tutorial;
         if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;

@@ -103,6 +103,42 @@ public class HudMainSceneTests : IDisposable
         Assert.DoesNotContain(_logs.Messages(LogLevel.Warning), m => m.Contains("no bone"));
     }
 
+    public static TheoryData<string> BodyTypes() =>
+        new(Steelhand.Game.Content.Enemies.EnemyArchetypeTable.All.Select(a => Steelhand.Game.Content.Enemies.EnemyVariantTable.All.First(v => v.Archetype == a.Name).Key));
+
+    [Theory]
+    [MemberData(nameof(BodyTypes))]
+    public void The_whole_opponent_stands_in_view_between_the_health_bars_and_the_controls(string key)
+    {
+        var flow = GameplayController.Singleton!;
+        DataManager.Singleton!.IndexEnemy = Const.PresetEnemies.ToList().IndexOf(key);
+        flow.ReloadEnemy();
+        _driver.StepUntil(() => flow.Enemy is not null, "the opponent arrived", 60);
+        Assert.True(_driver.Tap("btnBattle"));
+        _driver.StepUntil(() => flow.IsBattleStarted, "the opponent woke", 900);
+        // Past its entrance jump, standing.
+        _driver.StepSeconds(2.5f);
+
+        var camera = Camera.Main!;
+        // Every part's own box, so a long body's near corner does not stand for its feet.
+        var corners = flow.Enemy!.GetComponentsInChildren<MeshRenderer>().Where(r => r.Mesh is not null).SelectMany(r =>
+        {
+            var (b, m) = (r.Mesh!.Bounds, r.Transform.LocalToWorldMatrix);
+            return Enumerable.Range(0, 8).Select(i => camera.WorldToScreenPoint(Vector3.Transform(new Vector3(
+                i % 2 == 0 ? b.Min.X : b.Max.X, i / 2 % 2 == 0 ? b.Min.Y : b.Max.Y, i < 4 ? b.Min.Z : b.Max.Z), m)));
+        }).ToList();
+        var (width, height) = (_driver.Engine.ScreenWidth, _driver.Engine.ScreenHeight);
+        var (left, right) = (corners.Min(c => c.X), corners.Max(c => c.X));
+        var (bottom, top) = (corners.Min(c => c.Y), corners.Max(c => c.Y));
+
+        Assert.All(corners, c => Assert.True(c.Z > 1f, $"{key} stands in front of the view"));
+        Assert.True(left >= 0f && right <= width, $"{key} spans x {left:0}..{right:0} of {width}");
+        // Screen y grows upward: the health bars take the top sixth, the sticks the bottom quarter.
+        Assert.True(top <= height * 0.83f, $"{key} reaches y {top:0} of {height}, under the health bars");
+        Assert.True(bottom >= height * 0.25f, $"{key} stands down to y {bottom:0}, behind the controls");
+        Assert.True(top - bottom >= height * 0.2f, $"{key} is only {top - bottom:0} pixels tall");
+    }
+
     private static void ResetStatics()
     {
         DataManager.ResetForTests();

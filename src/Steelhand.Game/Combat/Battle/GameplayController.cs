@@ -23,7 +23,11 @@ public sealed class GameplayController : Behaviour
     public const string DifficultyNormal = "Normal";
 
     public static readonly Vector3 IntroRotationStart = new(355f, 180f, 0f);
-    public static readonly Vector3 IntroRotationEnd = new(359f, 360f, 0f);
+    /// <summary>
+    /// The view ends a little pitched down, so the whole opponent stands above the controls with both fists
+    /// below it; written past 360° so the turn from 355° goes the short way, like the yaw.
+    /// </summary>
+    public static readonly Vector3 IntroRotationEnd = new(367f, 360f, 0f);
     public static readonly Vector3 IntroMoveStart = new(0f, -1.5f, 4f);
     public static readonly Vector3 IntroMoveEnd = new(0f, 0.1f, 0f);
 
