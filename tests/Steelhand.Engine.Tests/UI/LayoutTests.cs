@@ -141,4 +141,55 @@ public sealed class LayoutTests
         Assert.Equal(333f, c[1].Rect.Height);
         Assert.Equal(1460f - 100f - 333f, TopLeft(c[2]).Y, 3);
     }
+
+    /// <summary>A row of labels sized to their text inside a column that fits its height; the row fits its width.</summary>
+    private static (Engine.Testing.TestDriver Driver, RectTransform Row, TextLabel Label) TextRow()
+    {
+        RectTransform row = null!;
+        TextLabel label = null!;
+        var driver = UiScene.Boot(canvas =>
+        {
+            var column = UiScene.Element("Column", canvas, new Vector2(600, 1000));
+            column.AddComponent<VerticalLayoutGroup>().ChildControlHeight = true;
+            column.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
+            var line = UiScene.Element("Row", column.Transform, new Vector2(100, 100));
+            var group = line.AddComponent<HorizontalLayoutGroup>();
+            group.ChildForceExpandWidth = false;
+            line.AddComponent<ContentSizeFitter>().HorizontalFit = FitMode.PreferredSize;
+            row = line.RectTransform!;
+            label = UiScene.Element("Amount", line.Transform, new Vector2(10, 10)).AddComponent<TextLabel>();
+            label.Text = "500";
+            label.FontSize = 40;
+            UiScene.Element("Icon", line.Transform, new Vector2(60, 60)).AddComponent<Image>();
+        });
+        return (driver, row, label);
+    }
+
+    [Fact]
+    public void A_row_sized_to_its_text_follows_the_text_when_it_changes()
+    {
+        var (driver, row, label) = TextRow();
+        using var _ = driver;
+        var width = row.Rect.Width;
+        label.Text = "500000";
+        driver.Step();
+        var one = ApproximateFontMetrics.Instance.Measure("0", 40, true).X;
+        Assert.Equal(width + 3 * one, row.Rect.Width, 2);
+        label.Text = "5";
+        driver.Step();
+        Assert.Equal(width - 2 * one, row.Rect.Width, 2);
+    }
+
+    [Fact]
+    public void Laying_out_nested_groups_fitters_and_text_every_frame_allocates_nothing()
+    {
+        var (driver, row, _) = TextRow();
+        using var _ = driver;
+        var canvas = row.GameObject.GetComponentInParent<Canvas>()!;
+        for (var i = 0; i < 3; i++) canvas.UpdateLayout();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 50; i++) canvas.UpdateLayout();
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(row.Rect.Width > 60f);
+    }
 }

@@ -5,6 +5,8 @@ namespace Steelhand.Engine;
 /// <summary>Children in one row or one column with spacing between them.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    private Vector2[] _sizes = new Vector2[8];
+
     public float Spacing { get; set; }
 
     /// <summary>Sets each child's width to its preferred width (or the free width across a column).</summary>
@@ -40,7 +42,9 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (children.Count == 0) return;
         var rect = RectTransform.Rect;
         var inner = new Vector2(rect.Width - Padding.Horizontal, rect.Height - Padding.Vertical);
-        var sizes = new Vector2[children.Count];
+        // Kept between frames: the group arranges its children every frame.
+        if (_sizes.Length < children.Count) _sizes = new Vector2[Math.Max(children.Count, _sizes.Length * 2)];
+        var sizes = _sizes;
         var total = 0f;
         for (var i = 0; i < children.Count; i++)
         {
@@ -59,7 +63,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         if (expandMain && free > 0f)
         {
             var extra = free / children.Count;
-            for (var i = 0; i < sizes.Length; i++)
+            for (var i = 0; i < children.Count; i++)
                 if (IsVertical) sizes[i].Y += extra; else sizes[i].X += extra;
             free = 0f;
         }

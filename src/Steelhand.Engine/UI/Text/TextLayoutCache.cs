@@ -52,4 +52,45 @@ internal sealed class TextLayoutCache
         Builds++;
         return _layout;
     }
+
+    private bool _sizeValid;
+    private Vector2 _size;
+    private string _sizeText = string.Empty;
+    private bool _sizeRich;
+    private bool _sizeBold;
+    private bool _sizeWrap;
+    private float _sizeFontSize;
+    private float _sizeWidth;
+    private IFontMetrics? _sizeMetrics;
+    private TextSprites? _sizeSprites;
+    private int _sizeSpritesVersion;
+
+    /// <summary>
+    /// The size the text asks its layout for, in canvas units: the width it needs unwrapped and the height when
+    /// wrapped to <paramref name="width"/>. Measured again only when the text, its settings, the width or the font changed.
+    /// </summary>
+    public Vector2 PreferredSize(TextLabel label, IFontMetrics metrics, float width)
+    {
+        var sprites = TextPainter.SpritesOf(label);
+        var spritesVersion = sprites?.Version ?? 0;
+        if (_sizeValid && string.Equals(_sizeText, label.Text, StringComparison.Ordinal) && _sizeRich == label.RichText
+            && _sizeBold == label.Bold && _sizeWrap == label.Wrap && _sizeFontSize == label.FontSize && _sizeWidth == width
+            && ReferenceEquals(_sizeMetrics, metrics) && ReferenceEquals(_sizeSprites, sprites) && _sizeSpritesVersion == spritesVersion)
+            return _size;
+        var runs = RichTextParser.Parse(label.Text, label.RichText);
+        var unwrapped = TextLayout.Build(runs, label.FontSize, label.Bold, float.MaxValue, metrics, sprites);
+        var wrapped = label.Wrap ? TextLayout.Build(runs, label.FontSize, label.Bold, width, metrics, sprites) : unwrapped;
+        _size = new Vector2(unwrapped.Width, wrapped.Height);
+        _sizeText = label.Text;
+        _sizeRich = label.RichText;
+        _sizeBold = label.Bold;
+        _sizeWrap = label.Wrap;
+        _sizeFontSize = label.FontSize;
+        _sizeWidth = width;
+        _sizeMetrics = metrics;
+        _sizeSprites = sprites;
+        _sizeSpritesVersion = spritesVersion;
+        _sizeValid = true;
+        return _size;
+    }
 }
