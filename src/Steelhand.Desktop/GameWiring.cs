@@ -11,6 +11,9 @@ namespace Steelhand.Desktop;
 /// <summary>Hands the program's settings to the game and its services, and registers the game's content and scenes.</summary>
 internal static class GameWiring
 {
+    /// <summary>The adverts the simulated network opened in this run.</summary>
+    public static AdvertCount Adverts { get; private set; } = new();
+
     public static void Install(GameEngine engine, DesktopSettings settings)
     {
         VornetMain.Settings = new VornetSettings
@@ -20,7 +23,7 @@ internal static class GameWiring
         };
         BootSettings.Current = new BootSettings { AdAppKey = settings.Ads.AppKey, AdminAccessCode = settings.Admin.AccessCode };
         engine.SetService<IRemoteConfigService>(new Steelhand.Game.Tracking.RemoteConfigSettings { Source = settings.RemoteConfig.Source }.CreateService());
-        AdSimulator.Install(engine, new AdSimulatorSettings
+        var network = AdSimulator.Install(engine, new AdSimulatorSettings
         {
             Enabled = settings.Ads.Enabled,
             FillRate = settings.Ads.FillRate,
@@ -30,6 +33,8 @@ internal static class GameWiring
             WorkerThreadEvents = settings.Ads.WorkerThreadEvents,
             Seed = settings.Ads.Seed,
         });
+        Adverts = new AdvertCount();
+        Adverts.Watch(network);
         GameContent.Install(engine);
         GameScenes.Register(engine.Scenes);
     }

@@ -4,6 +4,7 @@ using Steelhand.Engine.Raylib;
 using Steelhand.Game.Ads;
 using Steelhand.Game.Autoplay;
 using Steelhand.Game.Content;
+using Steelhand.Game.Data;
 using Steelhand.Game.Scenes;
 
 namespace Steelhand.Desktop;
@@ -11,6 +12,9 @@ namespace Steelhand.Desktop;
 /// <summary>The desktop program: reads the settings, picks the window or the headless host, runs, reports.</summary>
 public static class Program
 {
+    /// <summary>The built-in player's counters, kept for the report after the engine has shut down.</summary>
+    private static AutoplayStats? _lastPlayer;
+
     public static int Main(string[] args)
     {
         DesktopSettings settings;
@@ -27,6 +31,7 @@ public static class Program
     public static int Run(DesktopSettings settings)
     {
         Log.ResetCounts();
+        _lastPlayer = null;
         Sanitise(settings);
         var facts = new ApplicationFacts();
         if (settings.DataDir.Length > 0) facts.PersistentDataPath = settings.DataDir;
@@ -51,7 +56,8 @@ public static class Program
         {
             try
             {
-                RunReport.Write(settings.Report, RunReport.Build(stats, scene, settings.Headless ? "headless" : "window", Log.ErrorCount, Log.WarningCount, home.Seconds));
+                var game = GameSummary.Build(DataManager.Singleton, AutoPlayer.Current?.Stats ?? _lastPlayer, GameWiring.Adverts.Shown);
+                RunReport.Write(settings.Report, RunReport.Build(stats, scene, settings.Headless ? "headless" : "window", Log.ErrorCount, Log.WarningCount, home.Seconds, game));
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
@@ -111,7 +117,7 @@ public static class Program
         }
         var scene = StartScene(s, engine);
         if (s.Autoplay && (scene == LoadingScene.Name || scene == MainScene.Name))
-            AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = true });
+            _lastPlayer = AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = true }).Stats;
         engine.Scenes.Load(scene);
         return true;
     }

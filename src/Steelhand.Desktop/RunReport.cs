@@ -7,7 +7,16 @@ namespace Steelhand.Desktop;
 public static class RunReport
 {
     /// <param name="homeReadySeconds">Seconds from process start until the home screen took touches (null: it never did).</param>
-    public static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings, double? homeReadySeconds = null) => new()
+    /// <param name="game">Progress, balances and the built-in player's counters; left out when the game did not run.</param>
+    public static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings, double? homeReadySeconds = null,
+        JObject? game = null)
+    {
+        var report = Build(stats, scene, host, errors, warnings, homeReadySeconds);
+        if (game is not null) report["game"] = game;
+        return report;
+    }
+
+    private static JObject Build(FrameStats stats, string scene, string host, int errors, int warnings, double? homeReadySeconds) => new()
     {
         ["frames"] = stats.Frames,
         ["scene"] = scene,

@@ -54,7 +54,7 @@ public sealed class AutoPlayer : Behaviour
         player._routines.AddRange(
         [
             new TutorialRoutine(), new AdvertRoutine(), new ResultRoutine(), new RevealRoutine(),
-            new PopupRoutine(), new FightRoutine(), new HomeRoutine(),
+            new PopupRoutine(), new InventoryRoutine(), new FightRoutine(), new HomeRoutine(),
         ]);
         Current = player;
         Log.Info($"Autoplay: playing with seed {options.Seed}{(options.Battles > 0 ? $" for {options.Battles} fights" : string.Empty)}.");
@@ -147,6 +147,19 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The loot-box panel was opened by the player and is still being shopped in.</summary>
     internal bool InLootBoxVisit { get; set; }
 
+    /// <summary>The inventory was opened by the player and its tiles are being gone through.</summary>
+    internal bool InInventoryVisit { get; set; }
+
+    private string? _paidPress;
+
+    /// <summary>The last tap, when it was on a button that pays for a reveal; taken once by the reveal that follows.</summary>
+    internal string? TakePaidPress()
+    {
+        var press = _paidPress;
+        _paidPress = null;
+        return press;
+    }
+
     internal void Warn(string message)
     {
         Stats.Warnings++;
@@ -158,6 +171,7 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>A tap on the element's centre: down, a frame held, up.</summary>
     public IEnumerator Tap(GameObject go)
     {
+        _paidPress = go.Name is "BtnOpen" or "BtnOpenImmediate" or "btnWatchAds" or "btnBuyX1" or "btnBuyX10" ? go.Name : null;
         if (Options.Verbose) Log.Info($"Autoplay: taps {go.Name}{(ScreenReader.IsTappable(go) ? string.Empty : " (covered)")}.");
         return TapAt(ScreenReader.CentreOf(go));
     }

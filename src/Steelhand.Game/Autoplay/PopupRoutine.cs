@@ -68,7 +68,6 @@ public sealed class PopupRoutine : AutoRoutine
         if (Button(popup, "BtnOpen") is { } open)
         {
             yield return player.Tap(open);
-            yield return CountIfRevealed(player);
             yield break;
         }
         if (Button(popup, "BtnUnlock") is { } unlock)
@@ -80,7 +79,6 @@ public sealed class PopupRoutine : AutoRoutine
             && ScreenReader.NumberIn(ScreenReader.TextOf(now)) is { } gems && Wallet.Gems >= gems)
         {
             yield return player.Tap(now);
-            yield return CountIfRevealed(player);
             yield break;
         }
         yield return TapOrClose(player, popup);
@@ -100,17 +98,10 @@ public sealed class PopupRoutine : AutoRoutine
             _boughtThisVisit++;
             yield return player.Tap(buy);
             yield return player.WaitUntil(() => ScreenReader.Shown(RevealRoutine.Panel) is not null, 3f);
-            if (!player.LastWaitTimedOut) player.Stats.LootBoxesBought++;
             yield break;
         }
         player.InLootBoxVisit = false;
         yield return TapOrClose(player, panel);
-    }
-
-    private static IEnumerator CountIfRevealed(AutoPlayer player)
-    {
-        yield return player.WaitUntil(() => ScreenReader.Shown(RevealRoutine.Panel) is not null, 3f);
-        if (!player.LastWaitTimedOut) player.Stats.CratesOpened++;
     }
 
     private static GameObject? Button(GameObject popup, string name) =>

@@ -1,0 +1,82 @@
+using System.Collections;
+using Steelhand.Engine;
+
+namespace Steelhand.Game.Autoplay;
+
+/// <summary>
+/// The inventory and an item's details: open each tile whose badge says it can be upgraded, upgrade
+/// it while the gold shown covers the price, equip an item that is not worn yet, then close up.
+/// </summary>
+public sealed class InventoryRoutine : AutoRoutine
+{
+    public const string List = "Inventory";
+    public const string Details = "PanelSelectItem";
+
+    private static readonly string[] EquipButtons = ["btnEquipCenter", "btnEquipRight", "btnEquipLeft"];
+
+    private readonly HashSet<int> _opened = new();
+    private int _visit;
+    private int _upgradesHere;
+
+    /// <summary>Upgrades of one item in one look at it, so a cheap item does not drain the gold.</summary>
+    public const int UpgradesPerItem = 2;
+
+    public override string Name => "inventory";
+
+    public override bool Sees(AutoPlayer player) => ScreenReader.Shown(Details) is not null || ScreenReader.Shown(List) is not null;
+
+    public override IEnumerator Play(AutoPlayer player)
+    {
+        yield return player.Wait(0.4f);
+        if (ScreenReader.Shown(Details) is { } details)
+        {
+            yield return Item(player, details);
+            yield break;
+        }
+        if (ScreenReader.Shown(List) is not { } list) yield break;
+        if (list.InstanceId != _visit || !player.InInventoryVisit)
+        {
+            _visit = list.InstanceId;
+            _opened.Clear();
+            player.InInventoryVisit = true;
+        }
+        foreach (var tile in ScreenReader.AllShown("Item_1"))
+        {
+            if (_opened.Contains(tile.InstanceId) || !tile.Transform.IsChildOf(list.Transform)) continue;
+            if (ScreenReader.ShownIn(tile, "icNotify") is null || !ScreenReader.IsTappable(tile)) continue;
+            _opened.Add(tile.InstanceId);
+            _upgradesHere = 0;
+            yield return player.Tap(tile);
+            yield break;
+        }
+        player.InInventoryVisit = false;
+        if (ScreenReader.ShownIn(list, "btnClose") is { } close && ScreenReader.IsTappable(close)) yield return player.Tap(close);
+        else yield return player.TryWayOut("the inventory shows no close button a tap reaches");
+    }
+
+    private IEnumerator Item(AutoPlayer player, GameObject details)
+    {
+        var upgrade = ScreenReader.ShownIn(details, "btnUpgrade");
+        var price = ScreenReader.NumberIn(ScreenReader.TextOf(ScreenReader.ShownIn(details, "txtRequireGold")));
+        if (_upgradesHere < UpgradesPerItem && upgrade is not null && ScreenReader.IsTappable(upgrade) && price is { } p && Wallet.Gold >= p)
+        {
+            _upgradesHere++;
+            var before = Wallet.Gold;
+            yield return player.Tap(upgrade);
+            yield return player.WaitUntil(() => Wallet.Gold != before, 2f);
+            if (!player.LastWaitTimedOut) player.Stats.Upgrades++;
+            yield break;
+        }
+        foreach (var name in EquipButtons)
+        {
+            if (ScreenReader.ShownIn(details, name) is not { } equip || !ScreenReader.IsTappable(equip)) continue;
+            // Worn items show their remove button instead; one of the hands is left as it is at random.
+            if (name != "btnEquipCenter" && player.Random.Next(2) == 0) continue;
+            yield return player.Tap(equip);
+            yield return player.Wait(0.3f);
+            break;
+        }
+        if (ScreenReader.ShownIn(details, "btnClose") is { } close && ScreenReader.IsTappable(close)) yield return player.Tap(close);
+        else yield return player.TryWayOut("the item's details show no close button a tap reaches");
+    }
+}
