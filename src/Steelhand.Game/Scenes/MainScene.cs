@@ -55,6 +55,10 @@ public static class MainScene
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
         var tutorial = TutorialBuilder.BuildCanvas();
+        // The fight lessons cut the round faces that take the controls' touches out of the overlay.
+        tutorial.TargetAttackLeft = hud.TargetAttackLeft;
+        tutorial.TargetDodgeRight = hud.TargetDodgeRight;
+        tutorial.TargetDefend = hud.TargetDefend;
         flow.Guideline = tutorial;
         if (ui.CanvasHome is PanelHome home) home.Tutorial = tutorial;
     }

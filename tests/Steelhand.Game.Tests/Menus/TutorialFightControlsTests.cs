@@ -40,7 +40,7 @@ public class TutorialFightControlsTests : IDisposable
         var driver = _game.Driver;
         var input = driver.Engine.Input;
         driver.StepUntil(() => _game.Tutorial.IsShowing, "the lesson on " + control, 6000);
-        Assert.Equal(control, _game.Tutorial.Unmask_1!.Target!.Name);
+        Assert.True(_game.CutsOut(control), $"the cut-out is not on {control}");
 
         input.KeyPressed(key);
         driver.Step();

@@ -65,7 +65,7 @@ public class TutorialFirstFightTests : IDisposable
     private void AssertPausedLesson(string control, string hint)
     {
         Assert.Equal(0f, Time.TimeScale);
-        Assert.Equal(control, _game.Tutorial.Unmask_1!.Target!.Name);
+        Assert.True(_game.CutsOut(control), $"the cut-out is not on {control}");
         Assert.True(UIController.Singleton!.GameplayUIRaycaster!.Enabled);
         // The hint types on real time while the game stands still.
         _game.Driver.StepSeconds(hint.Length * TutorialController.TypingInterval + 0.1f);

@@ -72,6 +72,10 @@ internal sealed class TutorialGame : IDisposable
         Driver.StepUntil(() => Tutorial.IsTargetTappable, what + " zoomed in", 200);
     }
 
+    /// <summary>Whether the lesson's cut-out is on the named control (on the control itself or on its touch face).</summary>
+    public bool CutsOut(string control) =>
+        Tutorial.Unmask_1?.Target is { } target && target.IsChildOf(Driver.Find(control).Transform);
+
     /// <summary>The program removed with its data and installed again.</summary>
     public TutorialGame Reinstall()
     {

@@ -74,6 +74,15 @@ public sealed partial class TutorialController
         // A target that came on during the zoom (the crate popup's open button) takes over the hole.
         if (_lesson is { } kind && TargetOf(kind) is { } target && !ReferenceEquals(target, Unmask_1?.Target)) SetTarget1(target);
         DisableRaycastUnmask();
+        if (_lesson is { } lesson) LogTappable(lesson, Unmask_1?.Target);
+    }
+
+    /// <summary>Says where the lesson's control shows through, in window pixels from the top-left.</summary>
+    private static void LogTappable(TargetKind lesson, RectTransform? target)
+    {
+        if (target is null || UiGroups.CanvasOf(target.GameObject) is not { } canvas) return;
+        var centre = canvas.CanvasToScreen(target.WorldRect.Center);
+        Log.Info($"Tutorial: the {lesson} lesson's control can be tapped at ({centre.X:0}, {Screen.Height - centre.Y:0}).");
     }
 
     private void EnableRaycastUnmask() => SetHoles(catches: true);
