@@ -36,15 +36,21 @@ public sealed class DesktopRun : IDisposable
     public static DesktopRun Start(IEnumerable<string> args, Action<string> onLine)
     {
         var (file, viaDotnet) = Locate();
-        var psi = new ProcessStartInfo(viaDotnet ? "dotnet" : file)
+        var command = new List<string>();
+        if (viaDotnet) command.Add("dotnet");
+        command.Add(file);
+        command.AddRange(args);
+        // A program started in the background inherits SIGINT as ignored, and then never sees the interrupt:
+        // env (which execs, so the process id stays the program's) puts the default handling back first.
+        if (EnvResetsSignals.Value) command.InsertRange(0, [EnvPath, "--default-signal=INT"]);
+        var psi = new ProcessStartInfo(command[0])
         {
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
             WorkingDirectory = Path.GetDirectoryName(file)!,
         };
-        if (viaDotnet) psi.ArgumentList.Add(file);
-        foreach (var a in args) psi.ArgumentList.Add(a);
+        foreach (var a in command.Skip(1)) psi.ArgumentList.Add(a);
         var p = Process.Start(psi) ?? throw new InvalidOperationException($"{file} did not start.");
         p.OutputDataReceived += (_, e) => { if (e.Data is not null) onLine(e.Data); };
         p.ErrorDataReceived += (_, e) => { if (e.Data is not null) onLine(e.Data); };
@@ -52,6 +58,19 @@ public sealed class DesktopRun : IDisposable
         p.BeginErrorReadLine();
         return new DesktopRun(p);
     }
+
+    private const string EnvPath = "/usr/bin/env";
+
+    private static readonly Lazy<bool> EnvResetsSignals = new(() =>
+    {
+        if (!OperatingSystem.IsLinux() || !File.Exists(EnvPath)) return false;
+        var psi = new ProcessStartInfo(EnvPath) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var a in new[] { "--default-signal=INT", "true" }) psi.ArgumentList.Add(a);
+        using var probe = Process.Start(psi);
+        if (probe is null) return false;
+        probe.WaitForExit(5000);
+        return probe.HasExited && probe.ExitCode == 0;
+    });
 
     /// <summary>As Ctrl+C in its terminal: the program quits, flushing its stores and writing its report.</summary>
     public void Interrupt()

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Newtonsoft.Json.Linq;
+using System.Globalization;
+using System.Text.RegularExpressions;
 using Steelhand.Game.Data;
 
 namespace Steelhand.Bench;
@@ -8,7 +9,7 @@ namespace Steelhand.Bench;
 /// Start-up as a player meets it: the desktop program spawned on a fresh install, timed from the spawn to its
 /// line saying the home screen takes touches. The first run only warms the disk cache and is not counted.
 /// </summary>
-public static class StartToHomeProbe
+public static partial class StartToHomeProbe
 {
     public const string ReadyLine = "Home screen accepts touches";
 
@@ -41,27 +42,36 @@ public static class StartToHomeProbe
         ];
     }
 
+    /// <summary>The seconds the program itself counted from its process start, as its log line gives them.</summary>
+    private static double? OwnFigure(string line)
+    {
+        var m = OwnSeconds().Match(line);
+        return m.Success ? double.Parse(m.Groups[1].Value, CultureInfo.InvariantCulture) : null;
+    }
+
+    [GeneratedRegex(@"touches ([\d.]+) s after")]
+    private static partial Regex OwnSeconds();
+
     private static (double? Seconds, double? Reported) Once()
     {
         var dir = GameSession.NewDataDirectory();
-        var report = Path.Combine(dir, "report.json");
         var ready = new ManualResetEventSlim();
         double? seconds = null;
         var sw = Stopwatch.StartNew();
         try
         {
-            using var run = DesktopRun.Start(["--data-dir", Path.Combine(dir, "data"), "--report", report], line =>
+            double? reported = null;
+            using var run = DesktopRun.Start(["--data-dir", Path.Combine(dir, "data")], line =>
             {
                 if (ready.IsSet || !line.Contains(ReadyLine, StringComparison.Ordinal)) return;
                 seconds = sw.Elapsed.TotalSeconds;
+                reported = OwnFigure(line);
                 ready.Set();
             });
             var seen = ready.Wait(TimeSpan.FromSeconds(60));
             run.Interrupt();
-            run.WaitForExit(TimeSpan.FromSeconds(30));
-            if (!seen) return (null, null);
-            double? reported = File.Exists(report) ? (double?)JObject.Parse(File.ReadAllText(report))["homeReadySeconds"] : null;
-            return (seconds, reported);
+            run.WaitForExit(TimeSpan.FromSeconds(20));
+            return seen ? (seconds, reported) : (null, null);
         }
         finally
         {
