@@ -130,18 +130,15 @@ public sealed class RenderQueue
     public void SortTransparent(Vector3 eye)
     {
         if (_transparent.Count < 2) return;
-        _farToNear.Eye = eye;
-        _transparent.Sort(_farToNear);
+        _sortEye = eye;
+        _transparent.Sort(_farToNear ??= FarToNear);
     }
 
-    // One comparer kept for every frame: a lambda over the eye would allocate each time the queue is drawn.
-    private readonly FarToNear _farToNear = new();
+    // One comparison delegate kept for every frame: a lambda over the eye, or a comparer object (which the
+    // sort wraps in a new delegate), would allocate each time the queue is drawn.
+    private Vector3 _sortEye;
+    private Comparison<MeshDraw>? _farToNear;
 
-    private sealed class FarToNear : IComparer<MeshDraw>
-    {
-        public Vector3 Eye;
-
-        public int Compare(MeshDraw a, MeshDraw b) =>
-            Vector3.DistanceSquared(b.World.Translation, Eye).CompareTo(Vector3.DistanceSquared(a.World.Translation, Eye));
-    }
+    private int FarToNear(MeshDraw a, MeshDraw b) =>
+        Vector3.DistanceSquared(b.World.Translation, _sortEye).CompareTo(Vector3.DistanceSquared(a.World.Translation, _sortEye));
 }
