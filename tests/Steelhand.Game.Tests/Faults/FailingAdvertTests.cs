@@ -93,9 +93,41 @@ public sealed class FailingAdvertTests : IDisposable
                 _game.StepUntil(() => _game.Driver.IsVisible(HudNames.PopupGameOver), "the game-over popup", 60 * 120);
                 _game.Driver.StepSeconds(0.6f);
                 return HudNames.BtnRevive;
+            case "spin multiply":
+                WinTheFight();
+                _game.Driver.StepSeconds(0.6f);
+                _game.Tap("btnCollect");
+                _game.StepUntil(() => _game.Driver.IsVisible("SpindleContainer"), "the lucky spin", 900);
+                return "btnGetReward";
             default:
                 throw new ArgumentException(offer);
         }
+    }
+
+    /// <summary>A fight won through the sticks against an opponent whose draws keep it from dodging.</summary>
+    private void WinTheFight()
+    {
+        var flow = GameplayController.Singleton!;
+        var driver = _game.Driver;
+        _game.StepUntil(() => flow.Enemy is not null, "the opponent prepared", 600);
+        flow.Enemy!.Random = new Combat.Support.ScriptedEnemyRandom { JitterValue = 1000f };
+        _game.Tap("btnBattle");
+        var hud = driver.Get<PanelGameplay>(HudNames.PanelGameplay);
+        _game.StepUntil(() => flow.IsBattleStarted && hud.ControlsReady, "the fight under way", 1800);
+        var sticks = new[] { HudNames.JoystickRight, HudNames.JoystickLeft };
+        for (var i = 0; flow.Enemy!.State != StateEnemy.DEAD; i++)
+        {
+            Assert.True(i < 100, "the opponent outlived 100 strikes");
+            var stick = sticks[i % 2];
+            driver.StepUntil(() => driver.Get<Image>($"{stick}/{HudNames.IcCooldown}").RaycastTarget || flow.Enemy.State == StateEnemy.DEAD,
+                "the stick is ready", 1200);
+            if (flow.Enemy.State == StateEnemy.DEAD) break;
+            Assert.True(driver.DragStick(stick, new Vector2(0f, i % 2 == 0 ? 0.3f : -0.3f), frames: 4, release: false), $"{stick} did not take the finger");
+            driver.StepSeconds(0.4f);
+            driver.Release();
+            driver.StepUntil(() => PlayerController.Singleton!.State == StatePlayer.NONE, "the strike ended", 600);
+        }
+        driver.StepUntil(() => hud.PopupVictory is { IsShown: true }, "the victory popup", 600);
     }
 
     private static PreferenceStore Prefs => GameEngine.Require().RequireService<PreferenceStore>();
@@ -114,6 +146,8 @@ public sealed class FailingAdvertTests : IDisposable
     [InlineData("daily doubled", 1.0, 1.0)]
     [InlineData("revival", 0.0, 0.0)]
     [InlineData("revival", 1.0, 1.0)]
+    [InlineData("spin multiply", 0.0, 0.0)]
+    [InlineData("spin multiply", 1.0, 1.0)]
     public void A_rewarded_offer_on_a_failing_network_opens_the_ad_failure_popup_and_grants_nothing(string offer, double fill, double failure)
     {
         _game.Start(fill, failure, data => Prepare(offer, data), dailyGiftTaken: offer != "daily doubled");
@@ -133,6 +167,7 @@ public sealed class FailingAdvertTests : IDisposable
         Assert.Equal(crateDue, _game.Data.DataCrates[0].DueTime);
         Assert.False(_game.Driver.IsVisible("PanelRewarded"), "a reward was revealed");
         if (offer == "revival") Assert.True(PlayerController.Singleton!.Health <= 0f, "the robot came back");
+        if (offer == "spin multiply") Assert.True(VictoryBonus.Instance!.SpinStep!.IsSwinging, "the needle stopped for a video that never played");
         if (offer == "daily doubled") Assert.True(_game.Driver.IsVisible("PopupDailyReward"), "the gift stays to be claimed");
     }
 }

@@ -33,16 +33,24 @@ public static class RewardHooks
     /// Requests a rewarded video; the ad-failure popup is its failure action. False (after the popup
     /// opened) when no video could start.
     /// </summary>
-    public static bool ShowRewardedVideo(Action onRewarded, string placement)
+    public static bool ShowRewardedVideo(Action onRewarded, string placement) => ShowRewardedVideo(onRewarded, placement, null);
+
+    /// <summary>As above; <paramref name="onFailed"/> also runs when the video fails, also after it started.</summary>
+    public static bool ShowRewardedVideo(Action onRewarded, string placement, Action? onFailed)
     {
+        void Failed()
+        {
+            ShowAdsFailed();
+            onFailed?.Invoke();
+        }
         var ads = AdsController.Instance;
         if (ads is null)
         {
             Log.Warning($"No ad controller for the rewarded video \"{placement}\"; nothing is granted.");
-            ShowAdsFailed();
+            Failed();
             return false;
         }
-        return ads.ShowRewardedVideo(onRewarded, placement, ShowAdsFailed);
+        return ads.ShowRewardedVideo(onRewarded, placement, Failed);
     }
 
     public static void ShowAdsFailed()

@@ -106,8 +106,13 @@ public sealed class SummarySpindle : IVictoryStep
             Grant();
             return;
         }
-        // The needle stops as the video starts; a video that cannot start leaves it swinging.
-        if (RewardHooks.ShowRewardedVideo(Grant, MultiplyPlacement)) _swinging = false;
+        // The needle stops as the video starts; a video that cannot start, or fails once started, leaves it swinging.
+        if (RewardHooks.ShowRewardedVideo(Grant, MultiplyPlacement, ResumeSwing)) _swinging = false;
+    }
+
+    private void ResumeSwing()
+    {
+        if (!_granted) _swinging = true;
     }
 
     private void Grant()
