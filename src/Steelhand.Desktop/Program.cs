@@ -95,6 +95,7 @@ public static class Program
         DemoScene.Register(engine.Scenes, settings.Autoplay);
         WeaponGalleryScene.Register(engine.Scenes);
         ContentGalleryScene.Register(engine.Scenes);
+        AnimationPreviewScene.Register(engine.Scenes);
         GameWiring.Install(engine, settings);
     }
 
