@@ -91,6 +91,44 @@ public static class EffectFactory
         return root;
     }
 
+    /// <summary>
+    /// The burst at the striking end of a close-range weapon, which is seen from a hand's length away: a pop
+    /// of small sparks and a spark-sized flash, thrown away from the striker (the effect's −z) so nothing flies
+    /// into the view.
+    /// </summary>
+    public static GameObject StrikeSparks(string name)
+    {
+        using var deferred = GameEngine.Require().DeferAwake();
+        var root = new GameObject(name);
+        root.AddComponent<EffectReplay>();
+        var sparks = Burst(root.Transform, "Sparks", 18, 0.3f);
+        sparks.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        sparks.ConeAngle = 55f;
+        sparks.SpeedMin = 1.2f;
+        sparks.SpeedMax = 2.8f;
+        sparks.LifetimeMin = 0.1f;
+        sparks.LifetimeMax = 0.25f;
+        sparks.SizeMin = 0.012f;
+        sparks.SizeMax = 0.025f;
+        sparks.GravityModifier = 0.8f;
+        sparks.StartColor = Spark;
+        sparks.StartColorAlt = Hot;
+        sparks.EndColor = new Color(1f, 0.4f, 0.1f, 0f);
+
+        var flash = Burst(root.Transform, "Flash", 2, 0.3f);
+        flash.ConeAngle = 0f;
+        flash.SpeedMin = flash.SpeedMax = 0f;
+        flash.LifetimeMin = 0.05f;
+        flash.LifetimeMax = 0.08f;
+        flash.SizeMin = 0.05f;
+        flash.SizeMax = 0.07f;
+        flash.EndSize = 1.4f;
+        flash.MaxSpin = 0f;
+        flash.StartColor = flash.StartColorAlt = Hot.WithAlpha(0.85f);
+        flash.EndColor = new Color(1f, 0.8f, 0.5f, 0f);
+        return root;
+    }
+
     /// <summary>A bright star and a puff of smoke along the barrel (+z).</summary>
     public static GameObject MuzzleFlash()
     {

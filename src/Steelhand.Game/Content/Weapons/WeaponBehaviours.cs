@@ -33,7 +33,8 @@ public static class WeaponBehaviours
         {
             case BoxSweepWeapon sweep:
                 sweep.ImpactPoint = model.Transform.Find(WeaponModels.ImpactPointChild);
-                sweep.ImpactEffect = Template(EffectFactory.Impact(ImpactTemplate, 1f), model);
+                // The striking end is a hand's length from the eyes: a burst made for the opponent's distance would fill the view.
+                sweep.ImpactEffect = Template(EffectFactory.StrikeSparks(ImpactTemplate), model);
                 break;
             case RangedWeapon gun:
                 gun.FirePoint = model.Transform.Find(WeaponModels.FirePointChild)?.GameObject.GetComponent<ParticleSystem>();

@@ -59,6 +59,9 @@ public class WeaponBehaviourTests
             case BoxSweepWeapon sweep:
                 Assert.Equal(WeaponModels.ImpactPointChild, sweep.ImpactPoint!.GameObject.Name);
                 Assert.False(sweep.ImpactEffect!.ActiveSelf);
+                // It bursts a hand's length from the eyes: no particle of it may grow to fill the view.
+                Assert.All(sweep.ImpactEffect.GetComponentsInChildren<ParticleSystem>(true), fx =>
+                    Assert.True(fx.SizeMax * MathF.Max(1f, fx.EndSize) <= 0.12f, $"{id}: '{fx.Name}' grows to {fx.SizeMax * fx.EndSize:0.00}"));
                 break;
             default:
                 Assert.Fail($"{id} has no weapon behaviour");
