@@ -31,6 +31,9 @@ public sealed class DesktopSettings
     /// <summary>With autoplay: the seed of the built-in player's choices.</summary>
     public int AutoplaySeed { get; set; } = 1;
 
+    /// <summary>With autoplay: log each screen the player turns to and each tap.</summary>
+    public bool AutoplayVerbose { get; set; } = true;
+
     /// <summary>The scene to open; empty opens the game's first scene (the title screen).</summary>
     public string Scene { get; set; } = string.Empty;
 

@@ -118,7 +118,7 @@ public static class Program
         }
         var scene = StartScene(s, engine);
         if (s.Autoplay && (scene == LoadingScene.Name || scene == MainScene.Name))
-            _lastPlayer = AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = true }).Stats;
+            _lastPlayer = AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = s.AutoplayVerbose }).Stats;
         engine.Scenes.Load(scene);
         return true;
     }

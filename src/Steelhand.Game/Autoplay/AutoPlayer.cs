@@ -53,8 +53,9 @@ public sealed class AutoPlayer : Behaviour
         player.Random = new Random(options.Seed);
         player._routines.AddRange(
         [
-            new TutorialRoutine(), new AdvertRoutine(), new ResultRoutine(), new RevealRoutine(),
-            new PopupRoutine(), new InventoryRoutine(), new FightRoutine(), new HomeRoutine(),
+            // Topmost screens first: a lesson or an advert covers everything, a reveal or a note can open over a result.
+            new TutorialRoutine(), new AdvertRoutine(), new RevealRoutine(), new PopupRoutine(), new ResultRoutine(),
+            new InventoryRoutine(), new FightRoutine(), new HomeRoutine(),
         ]);
         Current = player;
         Log.Info($"Autoplay: playing with seed {options.Seed}{(options.Battles > 0 ? $" for {options.Battles} fights" : string.Empty)}.");

@@ -43,15 +43,30 @@ public sealed class InventoryRoutine : AutoRoutine
         foreach (var tile in ScreenReader.AllShown("Item_1"))
         {
             if (_opened.Contains(tile.InstanceId) || !tile.Transform.IsChildOf(list.Transform)) continue;
-            if (ScreenReader.ShownIn(tile, "icNotify") is null || !ScreenReader.IsTappable(tile)) continue;
+            if (!Upgradable(tile) || !ScreenReader.IsTappable(tile)) continue;
             _opened.Add(tile.InstanceId);
             _upgradesHere = 0;
             yield return player.Tap(tile);
             yield break;
         }
+        if (player.Options.Verbose)
+            Log.Info("Autoplay: inventory tiles: " + string.Join(", ", ScreenReader.AllShown("Item_1").Select(t =>
+                $"{(ScreenReader.ShownIn(t, "Lock") is { } l ? "locked " + ScreenReader.TextOf(ScreenReader.ShownIn(l, "txtTicket")) : "owned")}"
+                + $"{(ScreenReader.ShownIn(t, "icNotify") is null ? string.Empty : " !")}")));
         player.InInventoryVisit = false;
         if (ScreenReader.ShownIn(list, "btnClose") is { } close && ScreenReader.IsTappable(close)) yield return player.Tap(close);
         else yield return player.TryWayOut("the inventory shows no close button a tap reaches");
+    }
+
+    /// <summary>A worn or owned tile shows a badge when it can be upgraded; a locked one shows its fragments as "have/need".</summary>
+    private static bool Upgradable(GameObject tile)
+    {
+        if (ScreenReader.ShownIn(tile, "icNotify") is not null) return true;
+        if (ScreenReader.ShownIn(tile, "Lock") is not { } locked) return false;
+        var text = ScreenReader.TextOf(ScreenReader.ShownIn(locked, "txtTicket"));
+        var slash = text.IndexOf('/');
+        return slash > 0 && ScreenReader.NumberIn(text[..slash]) is { } have && ScreenReader.NumberIn(text[(slash + 1)..]) is { } need
+            && need > 0 && have >= need;
     }
 
     private IEnumerator Item(AutoPlayer player, GameObject details)
