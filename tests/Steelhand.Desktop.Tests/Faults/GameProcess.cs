@@ -16,10 +16,10 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Starts the game over a data directory; the analytics services are looked for at <paramref name="servicesUrl"/>.</summary>
     public static GameProcess Start(string dataDir, string servicesUrl, params string[] extra) =>
-        Start(dataDir, servicesUrl, servicesUrl, extra);
+        StartWithGateway(dataDir, servicesUrl, servicesUrl, extra);
 
     /// <summary>Starts the game with the collector and the A/B gateway at addresses of their own.</summary>
-    public static GameProcess Start(string dataDir, string collectorUrl, string gatewayUrl, params string[] extra)
+    public static GameProcess StartWithGateway(string dataDir, string collectorUrl, string gatewayUrl, params string[] extra)
     {
         Directory.CreateDirectory(dataDir);
         return new(["--headless", "--data-dir", dataDir,
@@ -42,6 +42,9 @@ internal sealed class GameProcess : IDisposable
 
     /// <summary>Quits as Ctrl+C does: the game flushes its stores and exits.</summary>
     public DesktopProcess.Result Quit() => _run.Stop(TimeSpan.FromSeconds(30));
+
+    /// <summary>Waits for the program to end on its own (e.g. after --battles); killed past the limit.</summary>
+    public DesktopProcess.Result Wait(TimeSpan limit) => _run.Wait(limit);
 
     /// <summary>SIGKILL: nothing is flushed.</summary>
     public void Kill() => _run.KillNow();

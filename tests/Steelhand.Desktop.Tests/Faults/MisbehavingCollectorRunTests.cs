@@ -21,7 +21,7 @@ public sealed class MisbehavingCollectorRunTests(ITestOutputHelper output) : IDi
         DesktopProcess.Result quit;
         // The gateway is elsewhere (nothing listens there): a silent gateway holds the SDK's start-up for its own 100 s.
         var gateway = $"http://127.0.0.1:{Loopback.FreePort()}";
-        using (var game = GameProcess.Start(data, collector.BaseUrl, gateway, "--report", report))
+        using (var game = GameProcess.StartWithGateway(data, collector.BaseUrl, gateway, "--report", report))
         {
             var tried = Loopback.WaitUntil(() => collector.Paths.Contains("/retention-log"), TimeSpan.FromSeconds(25));
             quit = game.Quit();

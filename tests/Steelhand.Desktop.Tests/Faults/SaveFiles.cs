@@ -4,7 +4,7 @@ using Steelhand.Engine;
 namespace Steelhand.Desktop.Tests.Faults;
 
 /// <summary>What an install holds on disk: the preference file and the analytics SDK's own store, read as a new start would.</summary>
-internal sealed record SaveFiles(IReadOnlyDictionary<string, string> Prefs, JObject? SdkStore)
+internal sealed record SaveFiles(string Folder, IReadOnlyDictionary<string, string> Prefs, JObject? SdkStore)
 {
     public static string PrefsPath(string dataDir) => Path.Combine(dataDir, PreferenceStore.FileName);
 
@@ -25,7 +25,7 @@ internal sealed record SaveFiles(IReadOnlyDictionary<string, string> Prefs, JObj
         }
         var sdkPath = SdkStorePath(dataDir);
         var sdk = File.Exists(sdkPath) ? ParseObject(File.ReadAllText(sdkPath), sdkPath) : null;
-        return new SaveFiles(prefs, sdk);
+        return new SaveFiles(dataDir, prefs, sdk);
     }
 
     private static JObject ParseObject(string text, string path)
