@@ -76,7 +76,7 @@ public sealed class PopupRoutine : AutoRoutine
             yield break;
         }
         if (Button(popup, "BtnOpenImmediate") is { } now
-            && ScreenReader.NumberIn(ScreenReader.TextOf(now)) is { } gems && Wallet.Gems >= gems)
+            && ScreenReader.NumberIn(ScreenReader.TextOf(ScreenReader.ShownIn(now, "TxtRequireGem") ?? now)) is { } gems && Wallet.Gems >= gems)
         {
             yield return player.Tap(now);
             yield break;

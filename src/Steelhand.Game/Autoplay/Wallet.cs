@@ -16,10 +16,21 @@ public static partial class Wallet
     public static (int Amount, bool InGold)? PriceOf(GameObject? button)
     {
         var label = button?.GetComponentInChildren<TextLabel>(includeInactive: false);
-        if (label is null) return null;
-        var m = PricePattern().Match(label.Text);
-        if (!m.Success) return null;
-        return (int.Parse(m.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture), m.Groups[2].Value != "1");
+        return label is null ? null : PriceIn(label.Text);
+    }
+
+    /// <summary>The amount before the first currency picture of a label's text, and whether that picture is the coin (else the gem); null for any other picture.</summary>
+    public static (int Amount, bool InGold)? PriceIn(string text)
+    {
+        var m = PricePattern().Match(text);
+        if (!m.Success || !int.TryParse(m.Groups[1].Value, System.Globalization.NumberStyles.None,
+                System.Globalization.CultureInfo.InvariantCulture, out var amount)) return null;
+        return m.Groups[2].Value switch
+        {
+            "0" => (amount, true),
+            "1" => (amount, false),
+            _ => null,
+        };
     }
 
     /// <summary>Whether the shown balance covers the price.</summary>
