@@ -36,7 +36,7 @@ internal static class AnimationEventDispatcher
         return found;
     }
 
-    private static Action<Behaviour, AnimationEvent>? Lookup(Type type, string name)
+    internal static Action<Behaviour, AnimationEvent>? Lookup(Type type, string name)
     {
         if (Cache.TryGetValue((type, name), out var call)) return call;
         call = Find(type, name);

@@ -12,7 +12,8 @@ public sealed partial class Animator : Behaviour
     private AnimatorController? _controller;
     private AnimatorLayerPlayback[] _layers = [];
     private readonly Dictionary<int, ParameterValue> _parameters = new();
-    private readonly List<Behaviour> _receivers = new();
+    // Room for the usual few receivers from the start, so the first event does not grow it.
+    private readonly List<Behaviour> _receivers = new(8);
     private AnimationPose? _pose;
     private int _boundVersion = -1;
     private int _epoch;
@@ -164,7 +165,9 @@ public sealed partial class Animator : Behaviour
         _layers = new AnimatorLayerPlayback[count];
         for (var i = 0; i < count; i++) _layers[i] = new AnimatorLayerPlayback();
         ResetStateMachine();
-        if (Awoken) RecordClipBones();
+        if (!Awoken) return;
+        RecordClipBones();
+        ResolveEventReceivers();
     }
 
     private void RecordClipBones()
@@ -205,6 +208,20 @@ public sealed partial class Animator : Behaviour
         }
         foreach (var p in _controller.Parameters)
             if (!_parameters.ContainsKey(p.NameHash)) _parameters[p.NameHash] = ParameterValue.Default(p);
+        ResolveEventReceivers();
+    }
+
+    /// <summary>
+    /// Looks up at set-up, like the bones, the methods its clips' events call on the behaviours already on its
+    /// object, so the first time an event fires in play it finds them ready and allocates nothing.
+    /// </summary>
+    private void ResolveEventReceivers()
+    {
+        var components = GameObject.Components;
+        foreach (var clip in _controller!.Clips)
+            for (var e = 0; e < clip.Events.Count; e++)
+                for (var c = 0; c < components.Count; c++)
+                    if (components[c] is Behaviour b) AnimationEventDispatcher.Lookup(b.GetType(), clip.Events[e].FunctionName);
     }
 
     private void ResetStateMachine()

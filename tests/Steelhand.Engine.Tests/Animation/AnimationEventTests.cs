@@ -160,4 +160,38 @@ public sealed class AnimationEventTests
         Assert.Equal(10, counter.Ticks - ticks); // 0.5 s of a 0.05 s loop
         Assert.Equal(2f * counter.Ticks, counter.Damage);
     }
+
+    private sealed class FirstTimeReceiver : Behaviour
+    {
+        public int Swings;
+        public float Thrown;
+        public void Swing() => Swings++;
+        public void Throw(float power) => Thrown += power;
+    }
+
+    [Fact]
+    public void The_first_event_of_each_kind_fires_without_allocating_once_the_animator_is_set_up()
+    {
+        var host = NewHost();
+        var clip = new AnimationClip("attack", 1f);
+        clip.AddEvent(0.5f, "Swing").AddEvent(0.6f, "Throw", 3f);
+        var controller = new AnimatorController("attacker");
+        controller.AddState("Idle");
+        controller.AddState("Attack", clip);
+        controller.AddTrigger("Go");
+        controller.BaseLayer.AddAnyStateTransition("Attack").OnTrigger("Go");
+        var go = new GameObject("attacker");
+        var receiver = go.AddComponent<FirstTimeReceiver>();
+        var animator = go.AddComponent<Animator>();
+        animator.Controller = controller;
+        host.Step(10); // set up, idling
+        animator.SetTrigger("Go");
+        host.Step();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(0.7f);
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(1, receiver.Swings);
+        Assert.Equal(3f, receiver.Thrown);
+    }
 }
