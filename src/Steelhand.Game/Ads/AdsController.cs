@@ -124,7 +124,17 @@ public abstract partial class AdsController : IInterstitialCallback, IRewardedVi
         if (!ReferenceEquals(_instance, this)) return;
         TrackingAdsHelper.RemoveEvents();
         Unsubscribe();
+        // When the host went first the accessor no longer answers, so the observers are let go here too.
+        ReleaseObservers();
         Instance = null;
+    }
+
+    private void ReleaseObservers()
+    {
+        onInterstitialRequest = onInterstitialReady = onInterstitialLoadFailed = onInterstitialShow = null;
+        onInterstitialUnavailable = onInterstitialOpened = onInterstitialShowFailed = onInterstitialClicked = onInterstitialClosed = null;
+        onRewardedVideoRequest = onRewardedVideoReady = onRewardedVideoLoadFailed = onRewardedVideoShow = null;
+        onRewardedVideoUnavailable = onRewardedVideoOpened = onRewardedVideoShowFailed = onRewardedVideoClicked = onRewardedVideoClosed = null;
     }
 
     /// <summary>Releases what <see cref="RegisterEvents"/> subscribed.</summary>

@@ -41,15 +41,10 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     public RectTransform? TargetLootBox;
     public RectTransform? TargetOpenLootBox;
 
-    private static TutorialController? _singleton;
-    private GameEngine? _engine;
+    private static readonly LiveSingleton<TutorialController> Live = new();
 
     /// <summary>The overlay of the running engine's "Main" (none once destroyed, or for another engine).</summary>
-    public static TutorialController? Singleton
-    {
-        get => _singleton is { IsAlive: true } tutorial && ReferenceEquals(tutorial._engine, GameEngine.Current) ? tutorial : null;
-        private set => _singleton = value;
-    }
+    public static TutorialController? Singleton => Live.Value;
 
     /// <summary>Whether a lesson shows now.</summary>
     public bool IsShowing => Overlay is { ActiveSelf: true };
@@ -60,8 +55,7 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
 
     protected override void Awake()
     {
-        Singleton = this;
-        _engine = GameEngine.Current;
+        Live.Set(this);
         _canvas = GameObject.GetComponentInParent<Canvas>();
         _imgUnmask1 = Unmask_1?.GameObject.GetComponent<Image>();
         _imgUnmask2 = Unmask_2?.GameObject.GetComponent<Image>();
@@ -75,7 +69,7 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     protected override void OnDestroy()
     {
         if (ReferenceEquals(RewardHooks.Tutorial, this)) RewardHooks.Tutorial = new SavedRewardTutorial();
-        if (ReferenceEquals(_singleton, this)) _singleton = null;
+        Live.Clear(this);
     }
 
     // ---- checkpoints -----------------------------------------------------------------------------
