@@ -16,7 +16,7 @@ public abstract class BulletEnemy : Behaviour
     public static readonly Vector3 Target = new(0f, 2f, 0f);
 
     /// <summary>How far short of <see cref="Target"/> a flight ends with its hit and burst.</summary>
-    public const float ArrivalDistance = 1.2f;
+    public const float ArrivalDistance = 2f;
 
     protected int _damage;
 
