@@ -25,6 +25,9 @@ public sealed class BenchOptions
 
     public IReadOnlyList<string> Probes { get; private init; } = AllProbes;
 
+    /// <summary>With --shots DIR the window probe saves a frame of each screen it measures there as a PNG.</summary>
+    public string? ShotsDirectory { get; private init; }
+
     /// <summary>Set in a child process: the one probe it runs.</summary>
     public string? Probe { get; private init; }
 
@@ -42,19 +45,28 @@ public sealed class BenchOptions
         var only = Value("--only")?.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
         var unknown = only?.Except(AllProbes).ToArray() ?? [];
         if (unknown.Length > 0) throw new ArgumentException($"unknown probe(s) {string.Join(", ", unknown)}; known: {string.Join(", ", AllProbes)}");
-        return new BenchOptions { Quick = quick, SoakDuration = soak, Probes = only ?? AllProbes, Probe = Value("--probe") };
+        return new BenchOptions
+        {
+            Quick = quick, SoakDuration = soak, Probes = only ?? AllProbes, Probe = Value("--probe"),
+            ShotsDirectory = Value("--shots") is { } shots ? Path.GetFullPath(shots) : null,
+        };
     }
 
     /// <summary>The arguments a child process gets to run one probe with the same lengths.</summary>
     public IEnumerable<string> ChildArgs(string probe)
     {
         if (Quick) yield return "--quick";
+        if (ShotsDirectory is not null)
+        {
+            yield return "--shots";
+            yield return ShotsDirectory;
+        }
         yield return "--probe";
         yield return probe;
     }
 
     public const string Usage =
-        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N]\n" +
+        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N] [--shots DIR]\n" +
         "  Runs the game's benchmarks and prints one table. Window measures need a display; without DISPLAY the\n" +
         "  runner starts itself again under xvfb-run (software rendering), or skips them when xvfb-run is missing.";
 }

@@ -38,20 +38,24 @@ public static class WindowProbe
             host.Engine.Scenes.LoadImmediate(EmptyScene);
             var game = new GameSession(host.Engine, Step);
             game.StepFrames(options.WarmUpFrames);
-            var empty = Measure(host, options.WindowFrames, () => true);
+            var empty = Measure(host, options.WindowFrames, () => true, Shot(options, "empty"));
             rows.Add(new BenchRow($"window empty frame, floor ({size}, {renderer})", Describe(empty.Ms), "info", BenchRow.Info));
 
             GameSession.Install(host.Engine);
+            var boot = Stopwatch.StartNew();
+            var bootFrames = host.Engine.Clock.FrameCount;
             game.Start();
             if (!game.StepUntil(() => game.HomeTakesTouches, 120 * 60)) return Failed(rows, "the home screen never took touches");
+            rows.Add(new BenchRow($"window title screen to home taking touches ({host.Engine.Clock.FrameCount - bootFrames} frames)",
+                $"{boot.Elapsed.TotalSeconds:0.00} s (floor {StartToHomeProbe.FloorSeconds:0.00} s)", "info (the open window's share of start-up)", BenchRow.Info));
             game.StepFrames(options.WarmUpFrames + 120);
-            var home = Measure(host, options.WindowFrames, () => true);
+            var home = Measure(host, options.WindowFrames, () => true, Shot(options, "home"));
             rows.Add(new BenchRow($"window home frame ({home.Ms.Count} frames)", Describe(home.Ms), "info", BenchRow.Info));
 
             if (!game.TapBattle()) return Failed(rows, "the battle button was not found");
             if (!game.StepUntil(() => game.InSteadyFight, 120 * 30)) return Failed(rows, "the fight never started");
             game.StepFrames(options.WarmUpFrames);
-            var fight = Measure(host, options.WindowFrames, () => game.InSteadyFight);
+            var fight = Measure(host, options.WindowFrames, () => game.InSteadyFight, Shot(options, "fight"));
             var ended = fight.Ms.Count < options.WindowFrames ? ", fight ended" : string.Empty;
             rows.Add(BenchRow.Judged($"window fight frame ({fight.Ms.Count} frames{ended})", Describe(fight.Ms),
                 $"p99 ≤ {FightTargetMs:0.0} ms", fight.Ms.P99 <= FightTargetMs));
@@ -76,8 +80,22 @@ public static class WindowProbe
 
     private sealed record Measured(Samples Ms, double ThreadBytesPerFrame, double ProcessBytesPerFrame, int Gen0);
 
-    private static Measured Measure(WindowHost host, int frames, Func<bool> still)
+    private static string? Shot(BenchOptions options, string screen)
     {
+        if (options.ShotsDirectory is not { } dir) return null;
+        Directory.CreateDirectory(dir);
+        return Path.Combine(dir, $"bench-{screen}.png");
+    }
+
+    /// <param name="shot">Where to save a picture of the screen being measured, or null.</param>
+    private static Measured Measure(WindowHost host, int frames, Func<bool> still, string? shot)
+    {
+        if (shot is not null)
+        {
+            // Saved from a frame before the measured ones, so the read-back is not in the figures.
+            host.CaptureNextFrame(shot);
+            if (host.StepFrame()) host.WaitForNextFrame();
+        }
         var ms = new Samples();
         long threadBytes = 0;
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
