@@ -36,7 +36,7 @@ public static class HeadlessFightProbe
     private static List<BenchRow> Measure(HeadlessHost host, GameSession game, int frames)
     {
         var us = new Samples();
-        long threadBytes = 0;
+        var thread = new AllocationTally();
         var sw = new Stopwatch();
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
         var gcBefore = GC.CollectionCount(0);
@@ -46,7 +46,7 @@ public static class HeadlessFightProbe
             sw.Restart();
             host.StepFrame();
             sw.Stop();
-            threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            thread.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             us.Add(sw.Elapsed.TotalMicroseconds);
         }
         var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
@@ -56,7 +56,7 @@ public static class HeadlessFightProbe
         [
             new BenchRow($"headless fight logic per frame ({us.Count} frames{note})",
                 $"mean {us.Mean:0} µs, median {us.Median:0} µs, p99 {us.P99:0} µs", "info (whole frame ≤ 8.3 ms)", BenchRow.Info),
-            BenchRow.Judged("headless fight bytes/frame, game thread", $"{threadBytes / (double)n:0.0} B", "0 B", threadBytes == 0),
+            BenchRow.Judged("headless fight bytes/frame, game thread", thread.Describe(), "0 B", thread.Total == 0),
             new BenchRow("headless fight bytes/frame, whole process",
                 $"{processBytes / (double)n:0.0} B ({GC.CollectionCount(0) - gcBefore} gen-0 GCs)", "info", BenchRow.Info),
         ];

@@ -59,11 +59,10 @@ public static class WindowProbe
             var ended = fight.Ms.Count < options.WindowFrames ? ", fight ended" : string.Empty;
             rows.Add(BenchRow.Judged($"window fight frame ({fight.Ms.Count} frames{ended})", Describe(fight.Ms),
                 $"p99 ≤ {FightTargetMs:0.0} ms", fight.Ms.P99 <= FightTargetMs));
-            rows.Add(BenchRow.Judged("window fight bytes/frame, game thread", $"{fight.ThreadBytesPerFrame:0.0} B", "0 B", fight.ThreadBytesPerFrame == 0));
+            rows.Add(BenchRow.Judged("window fight bytes/frame, game thread", fight.Thread.Describe(), "0 B", fight.Thread.Total == 0));
             rows.Add(new BenchRow("window fight bytes/frame, whole process",
                 $"{fight.ProcessBytesPerFrame:0.0} B ({fight.Gen0} gen-0 GCs)", "info", BenchRow.Info));
-            rows.Add(new BenchRow("window home bytes/frame, game thread", $"{home.ThreadBytesPerFrame:0.0} B", "0 B",
-                home.ThreadBytesPerFrame == 0 ? BenchRow.Pass : BenchRow.Fail));
+            rows.Add(BenchRow.Judged("window home bytes/frame, game thread", home.Thread.Describe(), "0 B", home.Thread.Total == 0));
         }
         catch (InvalidOperationException ex)
         {
@@ -78,7 +77,7 @@ public static class WindowProbe
 
     private static string Describe(Samples ms) => $"median {ms.Median:0.00} ms, p99 {ms.P99:0.00} ms";
 
-    private sealed record Measured(Samples Ms, double ThreadBytesPerFrame, double ProcessBytesPerFrame, int Gen0);
+    private sealed record Measured(Samples Ms, AllocationTally Thread, double ProcessBytesPerFrame, int Gen0);
 
     private static string? Shot(BenchOptions options, string screen)
     {
@@ -97,19 +96,19 @@ public static class WindowProbe
             if (host.StepFrame()) host.WaitForNextFrame();
         }
         var ms = new Samples();
-        long threadBytes = 0;
+        var thread = new AllocationTally();
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
         var gcBefore = GC.CollectionCount(0);
         for (var i = 0; i < frames && still(); i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
             if (!host.StepFrame()) break;
-            threadBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            thread.Add(GC.GetAllocatedBytesForCurrentThread() - before);
             ms.Add(host.LastFrameMs);
             host.WaitForNextFrame();
         }
         var n = Math.Max(1, ms.Count);
-        return new Measured(ms, threadBytes / (double)n, (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)n, GC.CollectionCount(0) - gcBefore);
+        return new Measured(ms, thread, (GC.GetTotalAllocatedBytes(precise: true) - processBefore) / (double)n, GC.CollectionCount(0) - gcBefore);
     }
 
     private static List<BenchRow> Failed(List<BenchRow> rows, string why)
