@@ -147,6 +147,10 @@ public sealed class GameObject : EngineObject
         return list;
     }
 
+    /// <summary>Adds the components to a list the caller keeps, for code that looks them up every frame.</summary>
+    public void GetComponentsInChildren<T>(List<T> into, bool includeInactive = false) where T : class =>
+        CollectInChildren(into, includeInactive);
+
     private void CollectInChildren<T>(List<T> list, bool includeInactive) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy) return;

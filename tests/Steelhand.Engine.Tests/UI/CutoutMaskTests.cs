@@ -129,4 +129,28 @@ public sealed class CutoutMaskTests
         Assert.False(d.Tap("btnBattle"));
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void Drawing_and_touching_the_overlay_every_frame_allocates_nothing()
+    {
+        var (d, mask, hole, _) = Boot();
+        hole.Shape = UiScene.Sprite(16, 16, border: 4f, name: "round");
+        hole.ShapeSliced = true;
+        var second = UiScene.Element("Unmask_2", mask.Transform, new Vector2(10, 10)).AddComponent<CutoutHole>();
+        second.Target = d.Find("btnShop").RectTransform;
+        d.Step();
+        var list = new UiDrawList();
+        for (var i = 0; i < 3; i++) UiPainter.Paint(d.Engine, list, ApproximateFontMetrics.Instance);
+        var inside = hole.RectTransform.WorldRect.Center;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 20; i++)
+        {
+            UiPainter.Paint(d.Engine, list, ApproximateFontMetrics.Instance);
+            mask.IsRaycastLocationValid(inside);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(2, mask.ActiveHoles.Count);
+        Assert.False(mask.IsRaycastLocationValid(inside));
+    }
 }
