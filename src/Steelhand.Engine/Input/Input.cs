@@ -30,8 +30,10 @@ public static class Input
 
     private static Touch? FindFinger0()
     {
-        foreach (var t in State.Touches)
-            if (t.FingerId == 0) return t;
+        // By index: asked every frame, and a foreach over the interface would allocate.
+        var touches = State.Touches;
+        for (var i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == 0) return touches[i];
         return null;
     }
 }

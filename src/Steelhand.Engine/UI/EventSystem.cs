@@ -63,7 +63,7 @@ public sealed class EventSystem
                 data.PointerDrag = (FindHandler<IDragHandler>(hit) as Behaviour)?.GameObject
                     ?? (FindHandler<IBeginDragHandler>(hit) as Behaviour)?.GameObject;
                 if (data.PointerDrag is { } dragTarget)
-                    foreach (var h in Handlers<IInitializePotentialDragHandler>(dragTarget)) h.OnInitializePotentialDrag(data);
+                    Send<IInitializePotentialDragHandler>(dragTarget, static (h, d) => h.OnInitializePotentialDrag(d), data);
                 if (downHandler is IPointerDownHandler d) d.OnPointerDown(data);
                 break;
             }
@@ -83,14 +83,14 @@ public sealed class EventSystem
                     if (data.PointerPress is { } pressed && !ReferenceEquals(pressed, dragObject))
                     {
                         if (pressed.IsAlive)
-                            foreach (var h in Handlers<IPointerUpHandler>(pressed)) h.OnPointerUp(data);
+                            Send<IPointerUpHandler>(pressed, static (h, d) => h.OnPointerUp(d), data);
                         data.PointerPress = null;
                         data.EligibleForClick = false;
                     }
-                    foreach (var h in Handlers<IBeginDragHandler>(dragObject)) h.OnBeginDrag(data);
+                    Send<IBeginDragHandler>(dragObject, static (h, d) => h.OnBeginDrag(d), data);
                 }
                 if (data.Dragging)
-                    foreach (var h in Handlers<IDragHandler>(dragObject)) h.OnDrag(data);
+                    Send<IDragHandler>(dragObject, static (h, d) => h.OnDrag(d), data);
                 break;
             }
             case TouchPhase.Ended:
@@ -102,7 +102,7 @@ public sealed class EventSystem
                 var hit = Raycast(touch.Position);
                 data.PointerCurrentRaycast = hit;
                 if (data.PointerPress is { IsAlive: true } pressed)
-                    foreach (var h in Handlers<IPointerUpHandler>(pressed)) h.OnPointerUp(data);
+                    Send<IPointerUpHandler>(pressed, static (h, d) => h.OnPointerUp(d), data);
                 var releaseHandler = hit is null ? null : FindHandler<IPointerClickHandler>(hit);
                 if (touch.Phase == TouchPhase.Ended && data.EligibleForClick && releaseHandler is Behaviour target
                     && ReferenceEquals(target.GameObject, data.ClickTarget) && target.GameObject.IsAlive)
@@ -111,7 +111,7 @@ public sealed class EventSystem
                     releaseHandler.OnPointerClick(data);
                 }
                 if (data.Dragging && data.PointerDrag is { IsAlive: true } drag)
-                    foreach (var h in Handlers<IEndDragHandler>(drag)) h.OnEndDrag(data);
+                    Send<IEndDragHandler>(drag, static (h, d) => h.OnEndDrag(d), data);
                 data.Dragging = false;
                 break;
             }
@@ -154,10 +154,12 @@ public sealed class EventSystem
         for (var i = 0; i < t.ChildCount; i++) Collect(t.GetChild(i), point, sort, ref order);
     }
 
+    // Components are walked by index: a foreach over the read-only list interface would allocate on every touch move.
     private static bool PassesFilters(GameObject go, Vector2 canvasPoint)
     {
-        foreach (var c in go.Components)
-            if (c is IRaycastFilter f && c is Behaviour { IsActiveAndEnabled: true } && !f.IsRaycastLocationValid(canvasPoint))
+        var components = go.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is IRaycastFilter f && components[i] is Behaviour { IsActiveAndEnabled: true } && !f.IsRaycastLocationValid(canvasPoint))
                 return false;
         return true;
     }
@@ -165,16 +167,32 @@ public sealed class EventSystem
     private static T? FindHandler<T>(GameObject start) where T : class
     {
         for (var t = start.Transform; t is not null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is T handler && c is Behaviour { IsActiveAndEnabled: true }) return handler;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T handler && components[i] is Behaviour { IsActiveAndEnabled: true }) return handler;
+        }
         return null;
     }
 
-    private static List<T> Handlers<T>(GameObject go) where T : class
+    // Handlers are gathered before any is called (a handler may add or remove components), into lists from a
+    // small pool: a drag calls them every frame, and a handler may start another dispatch.
+    private readonly Stack<List<Component>> _handlerLists = new();
+
+    private void Send<T>(GameObject go, Action<T, PointerEventData> call, PointerEventData data) where T : class
     {
-        var list = new List<T>();
-        foreach (var c in go.Components)
-            if (c is T h && c is Behaviour { IsActiveAndEnabled: true }) list.Add(h);
-        return list;
+        var list = _handlerLists.Count > 0 ? _handlerLists.Pop() : new List<Component>();
+        try
+        {
+            var components = go.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is T && components[i] is Behaviour { IsActiveAndEnabled: true }) list.Add(components[i]);
+            for (var i = 0; i < list.Count; i++) call((list[i] as T)!, data);
+        }
+        finally
+        {
+            list.Clear();
+            _handlerLists.Push(list);
+        }
     }
 }

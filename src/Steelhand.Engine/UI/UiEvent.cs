@@ -1,3 +1,5 @@
+using System.Buffers;
+
 namespace Steelhand.Engine;
 
 /// <summary>A list of listeners invoked in order; one failing listener does not stop the others.</summary>
@@ -15,10 +17,24 @@ public class UiEvent
 
     public void Invoke()
     {
-        foreach (var l in _listeners.ToArray())
+        var n = _listeners.Count;
+        if (n == 0) return;
+        // Listeners may add or remove listeners: they are called from a copy, taken from a shared pool
+        // because some events (a stick's drag) fire every frame.
+        var copy = ArrayPool<Action>.Shared.Rent(n);
+        _listeners.CopyTo(copy);
+        try
         {
-            try { l(); }
-            catch (Exception ex) { Log.Exception(ex, "An interface event listener failed"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { copy[i](); }
+                catch (Exception ex) { Log.Exception(ex, "An interface event listener failed"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Action>.Shared.Return(copy);
         }
     }
 }
@@ -37,10 +53,22 @@ public class UiEvent<T>
 
     public void Invoke(T value)
     {
-        foreach (var l in _listeners.ToArray())
+        var n = _listeners.Count;
+        if (n == 0) return;
+        var copy = ArrayPool<Action<T>>.Shared.Rent(n);
+        _listeners.CopyTo(copy);
+        try
         {
-            try { l(value); }
-            catch (Exception ex) { Log.Exception(ex, "An interface event listener failed"); }
+            for (var i = 0; i < n; i++)
+            {
+                try { copy[i](value); }
+                catch (Exception ex) { Log.Exception(ex, "An interface event listener failed"); }
+            }
+        }
+        finally
+        {
+            Array.Clear(copy, 0, n);
+            ArrayPool<Action<T>>.Shared.Return(copy);
         }
     }
 }

@@ -116,4 +116,30 @@ public sealed class VirtualStickTests
         Assert.Equal(0, log.Downs);
         Assert.Empty(log.Drags);
     }
+
+    [Fact]
+    public void Holding_and_moving_a_stick_every_frame_allocates_nothing()
+    {
+        var (d, left, _, log, _) = Boot();
+        var centre = d.ScreenCenterOf(left.GameObject);
+        d.Engine.Input.PointerDown(0, centre);
+        d.Step();
+        for (var i = 0; i < 10; i++)
+        {
+            d.Engine.Input.PointerMove(0, centre + new Vector2(i % 2 == 0 ? 20f : -20f, 10f));
+            d.Step();
+        }
+        log.Drags.Capacity = 1000; // the listener's own list must not grow while measured
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 60; i++)
+        {
+            d.Engine.Input.PointerMove(0, centre + new Vector2(i % 2 == 0 ? 30f : -30f, 10f));
+            d.Step();
+            _ = Input.MousePosition;
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(left.IsHeld);
+        Assert.True(log.Drags.Count >= 60);
+    }
 }
