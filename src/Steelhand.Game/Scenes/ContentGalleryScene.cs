@@ -21,7 +21,7 @@ public static class ContentGalleryScene
     public const string EffectsName = "ContentEffects";
 
     /// <summary>The opponent stands this far ahead of the player's view, as in a battle.</summary>
-    public const float EnemyDistance = 4f;
+    public static readonly float EnemyDistance = MainScene.EnemyPosition.Z;
 
     /// <summary>Moments of each state that show its pose best.</summary>
     private static readonly Dictionary<string, float> PoseMoments = new()
