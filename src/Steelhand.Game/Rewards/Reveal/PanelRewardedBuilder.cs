@@ -33,7 +33,8 @@ public static class PanelRewardedBuilder
 
         var card = BuildCard(root, out var parts);
 
-        var skip = TextButton("btnOpenImmediately", root, new Vector2(420, 130), new Vector2(0, -780), MenuArt.ButtonBlue, "SKIP", 60f);
+        // Clear of the banner advert at the bottom of the screen.
+        var skip = TextButton("btnOpenImmediately", root, new Vector2(420, 130), new Vector2(0, -690), MenuArt.ButtonBlue, "SKIP", 60f);
         skip.GameObject.SetActive(false);
 
         var summary = SceneUi.Stretched("Summary", root);
@@ -46,6 +47,7 @@ public static class PanelRewardedBuilder
         grid.Spacing = new Vector2(20, 20);
         grid.Constraint = GridConstraint.FixedColumnCount;
         grid.ConstraintCount = 4;
+        grid.ChildAlignment = TextAlignment.UpperCenter;
         BuildRow(items);
         var currency = Box("ContentCurrency", summary, new Vector2(960, 200), new Vector2(0, 640));
         currency.Pivot = new Vector2(0.5f, 1f);
@@ -55,7 +57,7 @@ public static class PanelRewardedBuilder
         var gem = Label("txtGem", currency, "0", 72f, new Vector2(400, 100), new Vector2(220, -80), new Color(0.55f, 0.9f, 1f));
         Picture("icGem", gem.Transform, MenuArt.Gem, new Vector2(90, 90), new Vector2(-170, 0));
         gem.GameObject.SetActive(false);
-        Label("txtTapToClose", summary, "TAP TO CONTINUE", 44f, new Vector2(800, 70), new Vector2(0, -820), RewardUi.TextLight);
+        Label("txtTapToClose", summary, "TAP TO CONTINUE", 44f, new Vector2(800, 70), new Vector2(0, -700), RewardUi.TextLight);
         summary.GameObject.SetActive(false);
 
         var holder = new GameObject("CrateHolder").Transform;

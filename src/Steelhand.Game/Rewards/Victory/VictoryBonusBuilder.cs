@@ -24,7 +24,7 @@ public static class VictoryBonusBuilder
         BuildCrateStep(crate);
         var spindle = Container(parent, "SpindleContainer");
         BuildSpinStep(spindle);
-        var model = TreasureArt.CrateModel("VictoryCrate", null, TreasureArt.CrateLook(CrateType.BASIC), 0.28f);
+        var model = TreasureArt.CrateModel("VictoryCrate", null, TreasureArt.CrateLook(CrateType.BASIC), 0.2f);
         model.GameObject.SetActive(false);
         var bonus = SceneUi.Stretched("VictoryBonus", parent).GameObject.AddComponent<VictoryBonus>();
         bonus.CrateContainer = crate;
@@ -58,7 +58,7 @@ public static class VictoryBonusBuilder
 
     private static void BuildCrateStep(Transform container)
     {
-        Box("CrateLocation", container, new Vector2(360, 300), new Vector2(0, 640));
+        Box("CrateLocation", container, new Vector2(300, 280), new Vector2(0, 600));
         Label("txtDetail", container, string.Empty, 62f, new Vector2(820, 170), new Vector2(0, 140), MenuArt.Gold);
         Label("txtFullSlot", container, "YOUR CRATE SLOTS ARE FULL!\nOPEN A CRATE TO MAKE ROOM.", 40f, new Vector2(820, 120), new Vector2(0, -40), new Color(1f, 0.45f, 0.4f));
         TextButton("btnCollect", container, new Vector2(460, 140), new Vector2(0, -250), MenuArt.ButtonGreen, "CLAIM", 62f);
