@@ -85,6 +85,9 @@ public static class SimplePool
         member.Pool.Despawn(obj);
     }
 
+    /// <summary>Pools kept at present (tests).</summary>
+    internal static int PoolCount => Pools.Count;
+
     /// <summary>Parked instances of a template's pool.</summary>
     public static int InactiveCount(GameObject template) => Pools.TryGetValue(template, out var p) ? p.InactiveCount : 0;
 
@@ -98,9 +101,21 @@ public static class SimplePool
         }
         if (!Pools.TryGetValue(template, out var pool))
         {
+            ForgetDeadTemplates();
             pool = new Pool(template, Math.Max(quantity, DEFAULT_POOL_SIZE));
             Pools[template] = pool;
         }
         return pool;
+    }
+
+    // Templates built by a scene die with it; their pools would keep the dead template and its parked
+    // copies (meshes, materials and all) for the rest of the run, one set per scene load.
+    private static void ForgetDeadTemplates()
+    {
+        List<GameObject>? dead = null;
+        foreach (var template in Pools.Keys)
+            if (!template.IsAlive) (dead ??= new List<GameObject>()).Add(template);
+        if (dead is null) return;
+        foreach (var template in dead) Pools.Remove(template);
     }
 }
