@@ -31,6 +31,9 @@ public sealed class DesktopSettings
     /// <summary>With autoplay: the seed of the built-in player's choices.</summary>
     public int AutoplaySeed { get; set; } = 1;
 
+    /// <summary>With autoplay in the window: a folder that gets one picture of each screen the player turns to.</summary>
+    public string AutoplayShots { get; set; } = string.Empty;
+
     /// <summary>With autoplay: log each screen the player turns to and each tap.</summary>
     public bool AutoplayVerbose { get; set; } = true;
 

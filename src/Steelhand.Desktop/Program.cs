@@ -126,6 +126,7 @@ public static class Program
     private static int RunHeadless(DesktopSettings settings, ApplicationFacts facts, FrameStats stats, HomeReadyWatch home, out string scene)
     {
         if (settings.Screenshot.Length > 0) Log.Warning("--screenshot needs the window; no screenshot is taken in headless mode.");
+        if (settings.AutoplayShots.Length > 0) Log.Warning("--autoplay-shots needs the window; no pictures are taken in headless mode.");
         var host = new HeadlessHost(new HostOptions
         {
             ScreenWidth = settings.Window.Width,
@@ -176,9 +177,11 @@ public static class Program
             if (!Start(settings, engine)) return 2;
             using var stop = StopOnCtrlC(engine);
             var shot = settings.Screenshot;
+            var pictures = settings.AutoplayShots.Length > 0 && AutoPlayer.Current is { } player ? new ScreenPictures(settings.AutoplayShots, player) : null;
             Loop(stats, settings.Frames, host.StepFrame, frame =>
             {
                 if (shot.Length > 0 && frame == settings.Frames - 1) host.CaptureNextFrame(shot);
+                else pictures?.BeforeFrame(engine, host.CaptureNextFrame);
             }, () => host.LastFrameMs, host.WaitForNextFrame, () => home.AfterFrame(engine));
             scene = engine.Scenes.Active.Name;
             if (shot.Length > 0 && !File.Exists(Path.GetFullPath(shot)))

@@ -21,6 +21,7 @@ public static class SettingsLoader
         ["--autoplay"] = "Autoplay",
         ["--battles"] = "Battles",
         ["--seed"] = "AutoplaySeed",
+        ["--autoplay-shots"] = "AutoplayShots",
         ["--scene"] = "Scene",
         ["--dump-item"] = "DumpItem",
         ["--demo-ad"] = "DemoAd",

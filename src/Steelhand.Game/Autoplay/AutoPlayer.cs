@@ -36,6 +36,12 @@ public sealed class AutoPlayer : Behaviour
     /// <summary>The routine that took the last turn (for logs and tests).</summary>
     public string LastRoutine { get; private set; } = string.Empty;
 
+    /// <summary>The screen of the last turn: "home", "fight", "victory", "PanelLootBox", ...</summary>
+    public string LastScreen { get; private set; } = string.Empty;
+
+    /// <summary>Fires when the player turns to another screen than the one of its last turn.</summary>
+    public event Action<string>? ScreenEntered;
+
     /// <summary>The running player, if one was installed.</summary>
     public static AutoPlayer? Current { get; private set; }
 
@@ -92,7 +98,13 @@ public sealed class AutoPlayer : Behaviour
                 _lastTouch = Time.UnscaledTime;
                 yield return TryWayOut($"{routine.Name}: nothing has been tapped for {Options.StuckSeconds:0} s");
             }
-            if (Options.Verbose && routine.Name != LastRoutine) Log.Info($"Autoplay: {routine.Name}.");
+            var screen = routine.Screen(this);
+            if (screen != LastScreen)
+            {
+                if (Options.Verbose) Log.Info($"Autoplay: {screen}.");
+                LastScreen = screen;
+                ScreenEntered?.Invoke(screen);
+            }
             LastRoutine = routine.Name;
             yield return routine.Play(this);
             Finger.Up();

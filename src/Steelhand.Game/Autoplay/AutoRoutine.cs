@@ -7,6 +7,9 @@ public abstract class AutoRoutine
 {
     public abstract string Name { get; }
 
+    /// <summary>The screen it is looking at, for the log and for pictures of each screen (a routine may serve several).</summary>
+    public virtual string Screen(AutoPlayer player) => Name;
+
     /// <summary>Whether its screen is what the player sees now.</summary>
     public abstract bool Sees(AutoPlayer player);
 

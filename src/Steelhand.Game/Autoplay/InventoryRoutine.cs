@@ -23,6 +23,8 @@ public sealed class InventoryRoutine : AutoRoutine
 
     public override string Name => "inventory";
 
+    public override string Screen(AutoPlayer player) => ScreenReader.Shown(Details) is not null ? "item-details" : Name;
+
     public override bool Sees(AutoPlayer player) => ScreenReader.Shown(Details) is not null || ScreenReader.Shown(List) is not null;
 
     public override IEnumerator Play(AutoPlayer player)
@@ -34,6 +36,9 @@ public sealed class InventoryRoutine : AutoRoutine
             yield break;
         }
         if (ScreenReader.Shown(List) is not { } list) yield break;
+        // The list slides in before it takes touches.
+        yield return player.WaitUntil(() => !ScreenReader.IsShown(list) || Reachable(list, "btnClose"), 3f);
+        if (!ScreenReader.IsShown(list)) yield break;
         if (list.InstanceId != _visit || !player.InInventoryVisit)
         {
             _visit = list.InstanceId;
@@ -71,6 +76,9 @@ public sealed class InventoryRoutine : AutoRoutine
 
     private IEnumerator Item(AutoPlayer player, GameObject details)
     {
+        // The panel slides in before it takes touches.
+        yield return player.WaitUntil(() => !ScreenReader.IsShown(details) || Reachable(details, "btnClose"), 3f);
+        if (!ScreenReader.IsShown(details)) yield break;
         var upgrade = ScreenReader.ShownIn(details, "btnUpgrade");
         var price = ScreenReader.NumberIn(ScreenReader.TextOf(ScreenReader.ShownIn(details, "txtRequireGold")));
         if (_upgradesHere < UpgradesPerItem && upgrade is not null && ScreenReader.IsTappable(upgrade) && price is { } p && Wallet.Gold >= p)
@@ -91,7 +99,11 @@ public sealed class InventoryRoutine : AutoRoutine
             yield return player.Wait(0.3f);
             break;
         }
+        // Equipping may close the panel by itself.
+        if (!ScreenReader.IsShown(details)) yield break;
         if (ScreenReader.ShownIn(details, "btnClose") is { } close && ScreenReader.IsTappable(close)) yield return player.Tap(close);
         else yield return player.TryWayOut("the item's details show no close button a tap reaches");
     }
+
+    private static bool Reachable(GameObject panel, string name) => ScreenReader.IsTappable(ScreenReader.ShownIn(panel, name));
 }

@@ -22,6 +22,8 @@ public sealed class PopupRoutine : AutoRoutine
 
     public override string Name => "popup";
 
+    public override string Screen(AutoPlayer player) => Open()?.Name ?? Name;
+
     public override bool Sees(AutoPlayer player) => Open() is not null;
 
     private static GameObject? Open()

@@ -27,6 +27,8 @@ public sealed class ResultRoutine : AutoRoutine
 
     public override string Name => "result";
 
+    public override string Screen(AutoPlayer player) => ScreenReader.Shown(HudNames.PopupVictory) is not null ? "victory" : "game-over";
+
     public override bool Sees(AutoPlayer player) =>
         ScreenReader.Shown(HudNames.PopupVictory) is not null || ScreenReader.Shown(HudNames.PopupGameOver) is not null;
 

@@ -25,7 +25,8 @@ internal sealed class CampaignGame : IDisposable
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-campaign", Guid.NewGuid().ToString("N"));
 
-    public CampaignGame(int seed = 1)
+    /// <param name="beforeMain">Changes to the fresh save before "Main" first opens.</param>
+    public CampaignGame(int seed = 1, Action<DataManager>? beforeMain = null)
     {
         Directory.CreateDirectory(_dir);
         ResetStatics();
@@ -48,6 +49,7 @@ internal sealed class CampaignGame : IDisposable
         AudioManager.Initialize();
         var data = DataManager.CreateSingleton();
         Driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
+        beforeMain?.Invoke(data);
         Player = AutoPlayer.Install(Driver.Engine, new AutoplayOptions { Seed = seed });
         Driver.Boot(MainScene.Name);
     }
