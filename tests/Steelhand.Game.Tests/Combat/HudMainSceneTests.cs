@@ -108,7 +108,7 @@ public class HudMainSceneTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BodyTypes))]
-    public void The_whole_opponent_stands_in_view_between_the_health_bars_and_the_controls(string key)
+    public void The_whole_opponent_stands_in_view_between_the_health_bars_and_the_controls_and_the_unaimed_strike_meets_it(string key)
     {
         var flow = GameplayController.Singleton!;
         DataManager.Singleton!.IndexEnemy = Const.PresetEnemies.ToList().IndexOf(key);
@@ -137,6 +137,12 @@ public class HudMainSceneTests : IDisposable
         Assert.True(top <= height * 0.83f, $"{key} reaches y {top:0} of {height}, under the health bars");
         Assert.True(bottom >= height * 0.25f, $"{key} stands down to y {bottom:0}, behind the controls");
         Assert.True(top - bottom >= height * 0.2f, $"{key} is only {top - bottom:0} pixels tall");
+
+        // A strike released without dragging sweeps along the view's aim line; it must meet some hit zone.
+        var origin = camera.Transform.Position;
+        var aim = Vector3.Normalize(PlayerController.Singleton!.GetDirectionAttack(origin));
+        Assert.True(Physics.BoxCast(origin, new Vector3(0.1f), aim, new RaycastHit[10], Quaternion.Identity, 10f, Layers.Enemy) > 0,
+            $"{key} is missed by the aim line {aim}");
     }
 
     private static void ResetStatics()
