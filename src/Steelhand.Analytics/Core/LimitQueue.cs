@@ -54,6 +54,13 @@ public sealed class LimitQueue<T>
     public List<T> DequeueAll()
     {
         var items = new List<T>();
+        DequeueAll(items);
+        return items;
+    }
+
+    /// <summary>Moves every queued item to the end of a list the caller keeps (for a pass that runs every second).</summary>
+    public void DequeueAll(List<T> items)
+    {
         int failures = 0;
         while (!concurrentQueue.IsEmpty && failures < TakeAttempts)
         {
@@ -66,8 +73,6 @@ public sealed class LimitQueue<T>
                 failures++;
             }
         }
-
-        return items;
     }
 
     public List<T> ToListInstance() => concurrentQueue.ToList();

@@ -79,10 +79,34 @@ public static class VornetThreadUtils
         }
     }
 
+    // The pass runs every second on the main thread; its list is kept so an idle pass allocates nothing.
+    private static readonly List<ActionWarp> PassItems = new();
+    private static int passRunning;
+
     /// <summary>One pass of the work tick: every due action goes to a worker, the rest wait for the next tick.</summary>
     internal static void RunPass()
     {
-        foreach (var warp in ActionQueue.DequeueAll())
+        if (Interlocked.Exchange(ref passRunning, 1) == 1)
+        {
+            RunPass(ActionQueue.DequeueAll());
+            return;
+        }
+
+        try
+        {
+            ActionQueue.DequeueAll(PassItems);
+            RunPass(PassItems);
+        }
+        finally
+        {
+            PassItems.Clear();
+            Volatile.Write(ref passRunning, 0);
+        }
+    }
+
+    private static void RunPass(List<ActionWarp> items)
+    {
+        foreach (var warp in items)
         {
             bool due;
             try

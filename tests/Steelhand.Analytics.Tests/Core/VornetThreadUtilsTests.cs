@@ -33,6 +33,25 @@ public class VornetThreadUtilsTests : IDisposable
     }
 
     [Fact]
+    public void A_pass_over_actions_that_still_wait_allocates_nothing()
+    {
+        int runs = 0;
+        VornetThreadUtils.Execute(() => runs++, TimeSpan.FromMinutes(5));
+        VornetThreadUtils.RunPass();
+        VornetThreadUtils.RunPass();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            VornetThreadUtils.RunPass();
+        }
+
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.Equal(0, runs);
+        Assert.Equal(1, VornetThreadUtils.ActionQueue.Count);
+    }
+
+    [Fact]
     public void Scheduling_one_callable_twice_keeps_one_periodic_action_with_the_second_period()
     {
         int runs = 0;
