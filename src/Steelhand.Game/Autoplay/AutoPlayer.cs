@@ -126,6 +126,9 @@ public sealed class AutoPlayer : Behaviour
 
     internal void NoteResult(bool won) => _pendingResult = won;
 
+    /// <summary>The revival video was asked for and the fight has not come back yet.</summary>
+    internal bool RevivalAsked { get; set; }
+
     /// <summary>A revival took the fight back up.</summary>
     internal void CancelResult() => _pendingResult = null;
 

@@ -9,6 +9,9 @@ public sealed class AutoplayStats
 
     public int BattlesPlayed => BattlesWon + BattlesLost;
 
+    /// <summary>Revival videos taken on the game-over popup (the fight then goes on).</summary>
+    public int Revivals { get; internal set; }
+
     public int CratesOpened { get; internal set; }
 
     public int LootBoxesBought { get; internal set; }

@@ -31,6 +31,12 @@ public sealed class FightRoutine : AutoRoutine
 
     public override IEnumerator Play(AutoPlayer player)
     {
+        if (player.RevivalAsked)
+        {
+            // Back at the controls after the game-over popup: the revival took.
+            player.RevivalAsked = false;
+            player.Stats.Revivals++;
+        }
         _opponent.Update();
         if (_opponent.IsDown)
         {

@@ -54,6 +54,7 @@ public sealed class ResultRoutine : AutoRoutine
         {
             _revivedInFight = fight;
             player.CancelResult();
+            player.RevivalAsked = true;
             yield return player.Tap(revive);
             yield return player.Wait(0.5f);
             yield break;
@@ -77,8 +78,12 @@ public sealed class ResultRoutine : AutoRoutine
             if (button is null || !ScreenReader.IsTappable(button)) continue;
             _taps.TryGetValue(button.InstanceId, out var n);
             if (n >= 2) continue;
-            _taps[button.InstanceId] = n + 1;
             yield return player.Wait(0.3f);
+            // The popup may have moved on meanwhile (a video's reward arrives at the end of a frame).
+            if (!ScreenReader.IsTappable(button)) yield break;
+            _taps[button.InstanceId] = n + 1;
+            // Declining a revival whose video did not play ends the fight after all.
+            if (name == HudNames.BtnNoThanks && popup.Name == HudNames.PopupGameOver) player.RevivalAsked = false;
             yield return player.Tap(button);
             yield return player.Wait(0.3f);
             yield break;

@@ -97,26 +97,25 @@ public sealed class AutoplayCampaignTests(ITestOutputHelper output) : IDisposabl
         Expect(SameJson(file.GetString(PrefKeys.DataCrates), Locked(data.DataCrates)), "the crates saved differ from the ones held");
         Expect(SameJson(file.GetString(PrefKeys.Tutorial), data.Guideline.CheckpointCompleted), "the tutorial progress saved differs");
 
-        // The SDK queued the fight's level result, the resources of a win and the ads shown.
+        // The SDK queued the fight's level result (a death that was revived first reports the level failed),
+        // the resources of a win and the ads shown.
         var messages = DWHLog.WaitingQueue.DequeueAll().Select(w => w.message).ToList();
-        var levels = messages.OfType<DwhLevelLog>().ToList();
+        var levels = messages.OfType<DwhLevelLog>().Select(l => l.Status).ToList();
         var won = stats.BattlesWon;
-        Expect(levels.Count == 1, $"{levels.Count} level messages queued: "
-            + string.Join("; ", levels.Select(l => $"level {l.Level} wave {l.Wave} {l.Difficulty} {l.Status} {l.Duration} s")));
-        if (levels.Count == 1)
-        {
-            var status = won > _lastWins ? nameof(LevelStatus.Pass) : nameof(LevelStatus.Fail);
-            Expect(levels[0].Status == status, $"level status {levels[0].Status}, the fight ended {status}");
-        }
+        var expected = Enumerable.Repeat(nameof(LevelStatus.Fail), stats.Revivals - _lastRevivals)
+            .Append(won > _lastWins ? nameof(LevelStatus.Pass) : nameof(LevelStatus.Fail)).ToList();
+        Expect(levels.SequenceEqual(expected), $"level messages [{string.Join(", ", levels)}], the fight implies [{string.Join(", ", expected)}]");
         var flows = SdkResources.Take();
         if (won > _lastWins)
             Expect(flows.Any(f => f is { ItemId: "LevelFinish", Currency: "GOLD", Amount: > 0 }), "no gold from the won level was reported");
         var ads = messages.OfType<DwhAdsLog>().Count();
         Expect(ads >= advertsInFight, $"{advertsInFight} adverts shown, {ads} ads messages queued");
         _lastWins = won;
+        _lastRevivals = stats.Revivals;
     }
 
     private int _lastWins;
+    private int _lastRevivals;
 
     private static object Locked<T>(T value) where T : class
     {

@@ -48,10 +48,11 @@ public sealed class AutoplayDefeatTests : IDisposable
 
         Assert.Equal((0, 2), (game.Player.Stats.BattlesWon, game.Player.Stats.BattlesLost));
         Assert.Equal(Stage, game.Data.IndexStage);
+        Assert.Equal(2, game.Player.Stats.Revivals);
         Assert.True(game.RewardedOpened >= 2, $"{game.RewardedOpened} revival videos for two lost fights");
-        var levels = DWHLog.WaitingQueue.DequeueAll().Select(w => w.message).OfType<DwhLevelLog>().ToList();
-        Assert.NotEmpty(levels);
-        Assert.All(levels, l => Assert.Equal(nameof(LevelStatus.Fail), l.Status));
+        // Each fight fell twice: before its revival and at its end.
+        var levels = DWHLog.WaitingQueue.DequeueAll().Select(w => w.message).OfType<DwhLevelLog>().Select(l => (l.Level, l.Status)).ToList();
+        Assert.Equal(Enumerable.Repeat<(int, string?)>((Stage, nameof(LevelStatus.Fail)), 4), levels);
         Assert.Empty(game.Logs.Messages(LogLevel.Error));
     }
 
