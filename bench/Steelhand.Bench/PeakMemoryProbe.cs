@@ -5,8 +5,8 @@ namespace Steelhand.Bench;
 
 /// <summary>
 /// Peak resident memory of the desktop program over a long run with --autoplay on a fresh install: the kernel's
-/// high-water mark (VmHWM) read while it runs, then the program is stopped as with Ctrl+C. When the run report
-/// carries no "game" object the built-in player was not there and the row says it measured an idle home screen.
+/// high-water mark (VmHWM) read while it runs, then the program is stopped as with Ctrl+C and its run report
+/// read for the battles played and the errors logged.
 /// </summary>
 public static class PeakMemoryProbe
 {
@@ -36,9 +36,8 @@ public static class PeakMemoryProbe
             var game = json?["game"] as JObject;
             var minutes = options.SoakDuration.TotalMinutes.ToString("0.#", CultureInfo.InvariantCulture);
             var host = window ? "window" : "headless";
-            var what = game is null
-                ? $"peak RSS, {minutes} min idle on the home screen ({host}; no autoplay in this build)"
-                : $"peak RSS, {minutes} min autoplay ({host}, {Battles(game)} battles)";
+            var battles = game is null ? "no run report" : $"{Battles(game)} battles";
+            var what = $"peak RSS, {minutes} min autoplay ({host}, {battles})";
             var errors = json?["errors"]?.Value<int>() ?? -1;
             return [new BenchRow(what, $"{peakKb / 1024.0:0} MiB ({errors} errors logged)", "info", BenchRow.Info)];
         }

@@ -18,13 +18,19 @@ public static class WindowProbe
     {
         var dir = GameSession.NewDataDirectory();
         var rows = new List<BenchRow>();
+        WindowHost host;
         try
         {
-            using var host = new WindowHost(new WindowHostOptions
-            {
-                Title = "Steelhand bench",
-                Facts = new ApplicationFacts { PersistentDataPath = dir },
-            });
+            host = new WindowHost(new WindowHostOptions { Title = "Steelhand bench", Facts = new ApplicationFacts { PersistentDataPath = dir } });
+        }
+        catch (InvalidOperationException ex)
+        {
+            Directory.Delete(dir, recursive: true);
+            return [new BenchRow("window", ex.Message, "a window", BenchRow.Skipped)];
+        }
+        try
+        {
+            using var _ = host;
             bool Step()
             {
                 var running = host.StepFrame();
@@ -63,10 +69,6 @@ public static class WindowProbe
             rows.Add(new BenchRow("window fight bytes/frame, whole process",
                 $"{fight.ProcessBytesPerFrame:0.0} B ({fight.Gen0} gen-0 GCs)", "info", BenchRow.Info));
             rows.Add(BenchRow.Judged("window home bytes/frame, game thread", home.Thread.Describe(), "0 B", home.Thread.Total == 0));
-        }
-        catch (InvalidOperationException ex)
-        {
-            rows.Add(new BenchRow("window", ex.Message, "a window", BenchRow.Skipped));
         }
         finally
         {
