@@ -12,7 +12,7 @@ public sealed class ResultRoutine : AutoRoutine
 {
     /// <summary>
     /// The victory popup's steps in the order they are taken; each button is tried a couple of times at
-    /// most. The spin's video button comes last: it is pressed when free, or when no "no thanks" came.
+    /// most. The spin's video button is pressed when free, on a coin flip, or when no "no thanks" came.
     /// </summary>
     private static readonly string[] VictoryButtons = ["btnCollect", "btnWatchAds", "btnContinue", "btnNoThanks"];
 
@@ -20,6 +20,7 @@ public sealed class ResultRoutine : AutoRoutine
     public const float SpinPatience = 5f;
 
     private float _spinSince = -1f;
+    private bool _watchSpin;
 
     private readonly Dictionary<int, int> _taps = new();
     private int _popup;
@@ -40,9 +41,14 @@ public sealed class ResultRoutine : AutoRoutine
             var spin = ScreenReader.ShownIn(victory, "btnGetReward");
             var free = spin is not null && ScreenReader.ShownIn(spin, "icAds") is null;
             if (spin is null) _spinSince = -1f;
-            else if (_spinSince < 0f) _spinSince = Time.UnscaledTime;
+            else if (_spinSince < 0f)
+            {
+                _spinSince = Time.UnscaledTime;
+                // Every other spin or so its video is watched for the multiplied gold.
+                _watchSpin = player.Random.Next(2) == 0;
+            }
             var waited = _spinSince >= 0f && Time.UnscaledTime - _spinSince > SpinPatience;
-            string[] order = free || waited ? ["btnCollect", "btnGetReward", .. VictoryButtons] : VictoryButtons;
+            string[] order = free || waited || _watchSpin ? ["btnCollect", "btnGetReward", .. VictoryButtons] : VictoryButtons;
             yield return TapNext(player, victory, order);
             yield break;
         }
