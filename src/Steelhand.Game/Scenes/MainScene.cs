@@ -54,6 +54,7 @@ public static class MainScene
         // the fight lessons and the tutorial overlay hands it back lesson by lesson.
         var hud = BattleHudBuilder.BuildCanvas();
         hud.Connect(player, flow, maps, ui);
+        VictoryBonusBuilder.Attach(hud.Panel);
         var tutorial = TutorialBuilder.BuildCanvas();
         // The fight lessons cut the round faces that take the controls' touches out of the overlay.
         tutorial.TargetAttackLeft = hud.TargetAttackLeft;
