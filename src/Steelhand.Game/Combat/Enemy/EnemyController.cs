@@ -75,7 +75,20 @@ public sealed class EnemyController : Behaviour
         if (Model is { } model) model.LocalPosition = new Vector3(0f, 10f, 0f);
     }
 
-    protected override void Start() => Activate();
+    protected override void Start()
+    {
+        WarmShot();
+        Activate();
+    }
+
+    /// <summary>Makes one bullet and its burst ahead of the fight, so the first shot does not pay for copying them.</summary>
+    private void WarmShot()
+    {
+        if (Bullet is null) return;
+        var bullet = SimplePool.Spawn(Bullet, Bullet.Transform.Position, Quaternion.Identity);
+        if (bullet.GetComponent<BulletEnemy>()?.ImpactEffect is { } impact) SimplePool.Preload(impact);
+        SimplePool.Despawn(bullet);
+    }
 
     protected override void OnDestroy()
     {
