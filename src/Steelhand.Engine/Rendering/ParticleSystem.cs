@@ -105,6 +105,26 @@ public sealed class ParticleSystem : Behaviour
         Time = 0f;
         _emitDebt = 0f;
         _nextBurst = 0;
+        Reserve(ExpectedPeak());
+    }
+
+    /// <summary>
+    /// About as many particles as the effect has alive at its busiest: its bursts (every cycle a particle can
+    /// outlive, when looping) and what its rate emits over a lifetime. Room for them is made when it starts
+    /// playing (when a pooled effect is made), so its first burst in a fight does not grow the array.
+    /// </summary>
+    private int ExpectedPeak()
+    {
+        var bursts = 0;
+        foreach (var b in Bursts) bursts += Math.Max(0, b.Count);
+        if (Looping && Duration > 0f) bursts *= (int)MathF.Ceiling(LifetimeMax / Duration) + 1;
+        var rate = EmissionRate > 0f && float.IsFinite(EmissionRate) ? (int)MathF.Ceiling(EmissionRate * MathF.Max(LifetimeMin, LifetimeMax)) + 1 : 0;
+        return (int)Math.Min((long)bursts + rate, MaxParticles);
+    }
+
+    private void Reserve(int count)
+    {
+        if (count > _particles.Length) Array.Resize(ref _particles, count);
     }
 
     /// <summary>Stops emitting; live particles finish their lives unless <paramref name="clear"/> removes them now.</summary>

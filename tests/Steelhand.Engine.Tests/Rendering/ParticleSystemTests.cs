@@ -174,4 +174,33 @@ public sealed class ParticleSystemTests
         Assert.False(ps.IsRunning);
         Assert.Equal(stopsBefore + 1, stops);
     }
+
+    [Theory]
+    [InlineData(40, 0f, false)] // a one-shot burst
+    [InlineData(12, 0f, true)] // a burst every cycle, particles outliving a cycle
+    [InlineData(0, 90f, true)] // a steady stream
+    [InlineData(25, 60f, true)]
+    public void An_effect_makes_room_for_its_busiest_moment_when_it_starts(int burst, float rate, bool looping)
+    {
+        var ps = NewEffect(p =>
+        {
+            p.PlayOnAwake = false;
+            p.Looping = looping;
+            p.Duration = 0.5f;
+            p.EmissionRate = rate;
+            p.LifetimeMin = 0.8f;
+            p.LifetimeMax = 1.2f;
+            if (burst > 0) p.Bursts.Add(new ParticleBurst(0f, burst));
+        });
+        ps.Play();
+        var peak = 0;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 360; i++)
+        {
+            ps.Simulate(1f / 120f);
+            peak = Math.Max(peak, ps.ParticleCount);
+        }
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+        Assert.True(peak >= burst + rate * 0.8f, $"peak {peak}");
+    }
 }
