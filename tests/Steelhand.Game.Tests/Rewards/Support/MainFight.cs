@@ -31,13 +31,15 @@ internal sealed class MainFight : IDisposable
         TutorialCheckpoint.UNLOCK_CRATE, TutorialCheckpoint.RECEIVE_CRATE,
     ];
 
-    public MainFight(int stage = 0, TutorialCheckpoint[]? passed = null, bool claimedToday = true)
+    /// <param name="enemy">The roster entry of the coming opponent; the first one when unset.</param>
+    public MainFight(int stage = 0, TutorialCheckpoint[]? passed = null, bool claimedToday = true, int? enemy = null)
     {
         Directory.CreateDirectory(_dir);
         GameClock.Time = Clock;
         Launch(prefs =>
         {
             prefs.SetInt(PrefKeys.IndexStage, stage);
+            if (enemy is { } index) prefs.SetInt(PrefKeys.IndexEnemy, index);
             if (!claimedToday) return;
             prefs.SetInt(PrefKeys.DailyRewardDayCount, 1);
             prefs.SetString(PrefKeys.DailyRewardLastTime, GameClock.ToStoredText(GameClock.LocalNow));
@@ -104,10 +106,11 @@ internal sealed class MainFight : IDisposable
         Driver.StepUntil(() => Hud.ControlsReady, "the controls popped in", 900);
     }
 
-    /// <summary>Strikes with both sticks in turn until the opponent falls, then waits for the victory popup.</summary>
-    public void WinWithTheSticks()
+    /// <summary>Strikes with both sticks in turn until the opponent falls, then waits for the victory popup; returns the strikes made.</summary>
+    public int WinWithTheSticks()
     {
         var sticks = new[] { HudNames.JoystickRight, HudNames.JoystickLeft };
+        var strikes = 0;
         for (var i = 0; Flow.Enemy!.State != StateEnemy.DEAD; i++)
         {
             Assert.True(i < 100, "the opponent outlived 100 strikes");
@@ -120,9 +123,11 @@ internal sealed class MainFight : IDisposable
             Assert.True(Driver.DragStick(stick, aim, frames: 4, release: false), $"{stick} did not take the finger");
             Driver.StepSeconds(0.4f);
             Driver.Release();
+            strikes++;
             Driver.StepUntil(() => PlayerController.Singleton!.State == StatePlayer.NONE, "the strike ended", 600);
         }
         Driver.StepUntil(() => Hud.PopupVictory is { IsShown: true }, "the victory popup", 600);
+        return strikes;
     }
 
     /// <summary>Waits until "Main" has been loaded again (a new menu controller) and its home screen has come in.</summary>
