@@ -54,7 +54,7 @@ public sealed class GameplayController : Behaviour
     /// <summary>Developer mode: the opponent is never activated and the player takes no damage.</summary>
     public bool IsDebug;
 
-    private static readonly LiveSingleton<GameplayController> Live = new();
+    private static readonly LiveInstance<GameplayController> Live = new();
 
     /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
     public static GameplayController? Singleton => Live.Value;

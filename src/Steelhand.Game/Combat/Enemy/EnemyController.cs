@@ -31,7 +31,7 @@ public sealed class EnemyController : Behaviour
     /// <summary>Template of the pooled bullet launched by ranged attacks (it carries a <see cref="BulletEnemy"/>).</summary>
     public GameObject? Bullet;
 
-    private static readonly LiveSingleton<EnemyController> Live = new();
+    private static readonly LiveInstance<EnemyController> Live = new();
 
     /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
     public static EnemyController? Singleton => Live.Value;

@@ -44,7 +44,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     /// <summary>The bare robot's maximum health; armour adds to it, and the health bar is given it at the intro.</summary>
     public float BaseMaxHealth = 1000f;
 
-    private static readonly LiveSingleton<PlayerController> Live = new();
+    private static readonly LiveInstance<PlayerController> Live = new();
 
     /// <summary>The running engine's live instance (none once destroyed, or for another engine).</summary>
     public static PlayerController? Singleton => Live.Value;

@@ -41,7 +41,7 @@ public sealed partial class TutorialController : Behaviour, IHomeTutorial, IBatt
     public RectTransform? TargetLootBox;
     public RectTransform? TargetOpenLootBox;
 
-    private static readonly LiveSingleton<TutorialController> Live = new();
+    private static readonly LiveInstance<TutorialController> Live = new();
 
     /// <summary>The overlay of the running engine's "Main" (none once destroyed, or for another engine).</summary>
     public static TutorialController? Singleton => Live.Value;

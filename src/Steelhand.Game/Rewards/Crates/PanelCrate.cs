@@ -22,7 +22,7 @@ public sealed class PanelCrate : Behaviour, ICratePanel
     public static PanelCrate? Instance
     {
         get => _instance.Value;
-        internal set => _instance.Value = value;
+        internal set => _instance.Set(value);
     }
 
     public SlotCrate[] Slots = [];

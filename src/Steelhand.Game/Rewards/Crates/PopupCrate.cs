@@ -25,7 +25,7 @@ public sealed class PopupCrate : BasePanel
     public static PopupCrate? Instance
     {
         get => _instance.Value;
-        internal set => _instance.Value = value;
+        internal set => _instance.Set(value);
     }
 
     public PanelCrate? Crates;

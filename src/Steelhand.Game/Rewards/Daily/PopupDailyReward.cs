@@ -34,7 +34,7 @@ public sealed class PopupDailyReward : BasePanel, IDailyRewardPopup
     public static PopupDailyReward? Instance
     {
         get => _instance.Value;
-        internal set => _instance.Value = value;
+        internal set => _instance.Set(value);
     }
 
     /// <summary>The schedule, copied once per run when the popup is first used.</summary>

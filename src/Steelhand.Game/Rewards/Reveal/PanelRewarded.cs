@@ -34,7 +34,7 @@ public sealed class PanelRewarded : Behaviour, IRewardReveal
     public static PanelRewarded? Instance
     {
         get => _instance.Value;
-        internal set => _instance.Value = value;
+        internal set => _instance.Set(value);
     }
 
     public Animator? LootBox;

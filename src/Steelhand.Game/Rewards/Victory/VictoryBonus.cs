@@ -28,7 +28,7 @@ public sealed class VictoryBonus : Behaviour
     public static VictoryBonus? Instance
     {
         get => _instance.Value;
-        internal set => _instance.Value = value;
+        internal set => _instance.Set(value);
     }
 
     public SummaryCrate? CrateStep { get; private set; }
