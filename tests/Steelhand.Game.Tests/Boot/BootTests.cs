@@ -2,8 +2,6 @@ using Steelhand.Engine;
 using Steelhand.Engine.Testing;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
@@ -20,11 +18,7 @@ public sealed class BootTests : IDisposable
     public BootTests()
     {
         Directory.CreateDirectory(_dir);
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        AdminKey.Level = 0;
+        GameStatics.Reset();
         _driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
         GameContent.Install(_driver.Engine);
         GameScenes.Register(_driver.Engine.Scenes);
@@ -114,8 +108,7 @@ public sealed class BootTests : IDisposable
     public void Dispose()
     {
         _driver.Host.Shutdown();
-        DataManager.ResetForTests();
-        RemoteConfigController.ResetForTests();
+        GameStatics.Reset();
         _logs.Dispose();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

@@ -9,10 +9,10 @@ using Steelhand.Game.Content.Player;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
 using Steelhand.Game.Menus.Layout;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Ads.Support;
 using Steelhand.Game.Tests.Combat.Support;
+using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Tests.Combat;
@@ -32,7 +32,7 @@ internal sealed class HudFight : IDisposable
     public HudFight(int stage = 0)
     {
         Directory.CreateDirectory(_dir);
-        ResetStatics();
+        GameStatics.Reset();
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
         Tracking = TrackingServices.InstallRecorder(Driver.Engine);
@@ -142,22 +142,10 @@ internal sealed class HudFight : IDisposable
             Driver.Dispose();
         }
         catch (ObjectDisposedException) { }
-        AdsGameState.Reset();
-        ResetStatics();
+        GameStatics.Reset();
         Logs.Dispose();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
-
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
     }
 
     /// <summary>The menu shell's part in a fight: switching the HUD on.</summary>

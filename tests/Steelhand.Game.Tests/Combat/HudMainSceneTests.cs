@@ -6,8 +6,8 @@ using Steelhand.Game.Combat;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
+using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Tests.Combat;
@@ -22,7 +22,7 @@ public class HudMainSceneTests : IDisposable
     public HudMainSceneTests()
     {
         Directory.CreateDirectory(_dir);
-        ResetStatics();
+        GameStatics.Reset();
         _logs = new LogCapture(silenceOthers: true);
         _driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
         TrackingServices.InstallRecorder(_driver.Engine);
@@ -46,7 +46,7 @@ public class HudMainSceneTests : IDisposable
             _driver.Dispose();
         }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         _logs.Dispose();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
@@ -143,16 +143,5 @@ public class HudMainSceneTests : IDisposable
         var aim = Vector3.Normalize(PlayerController.Singleton!.GetDirectionAttack(origin));
         Assert.True(Physics.BoxCast(origin, new Vector3(0.1f), aim, new RaycastHit[10], Quaternion.Identity, 10f, Layers.Enemy) > 0,
             $"{key} is missed by the aim line {aim}");
-    }
-
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
     }
 }

@@ -5,8 +5,6 @@ using Steelhand.Game.Ads;
 using Steelhand.Game.Ads.Simulator;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
@@ -40,7 +38,7 @@ internal sealed class AdFaultGame : IDisposable
     /// <summary>Boots "Main" over the simulated network; <paramref name="prepare"/> changes the save before the scene loads.</summary>
     public AdFaultGame Start(double fillRate, double failureRate, Action<DataManager>? prepare = null, bool dailyGiftTaken = true)
     {
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = Clock;
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
@@ -81,19 +79,6 @@ internal sealed class AdFaultGame : IDisposable
         Assert.Fail($"Waited {maxFrames} frames and {RealTimeBound.TotalSeconds} s for: {what}");
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        PopupDailyReward.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         AdsController.Instance?.Destroy();
@@ -104,7 +89,7 @@ internal sealed class AdFaultGame : IDisposable
             Driver.Dispose();
         }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = TimeProvider.System;
         Logs.Dispose();
         Log.SetSinks(new ConsoleLogSink());

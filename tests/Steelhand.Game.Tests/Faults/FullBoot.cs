@@ -3,9 +3,8 @@ using Steelhand.Engine.Testing;
 using Steelhand.Game.Ads;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
+using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Tests.Faults;
@@ -35,7 +34,7 @@ internal sealed class FullBoot : IDisposable
     /// <summary>Starts the program with the given remote-configuration source and runs until the home screen takes touches.</summary>
     public FullBoot StartToHome(IRemoteConfigService service)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = Directory } });
         TrackingServices.InstallRecorder(Driver.Engine);
@@ -86,24 +85,11 @@ internal sealed class FullBoot : IDisposable
         Logs.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        PopupDailyReward.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         try { if (Driver is not null && !Driver.Engine.HasQuit) Quit(); }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         Log.SetSinks(new ConsoleLogSink());
         try { System.IO.Directory.Delete(Directory, recursive: true); }
         catch (IOException) { }

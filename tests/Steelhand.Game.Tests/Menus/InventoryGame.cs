@@ -9,7 +9,6 @@ using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
 using Steelhand.Game.Menus.Layout;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Ads.Support;
 using Steelhand.Game.Tests.Support;
@@ -34,7 +33,7 @@ internal sealed class InventoryGame : IDisposable
     public InventoryGame(Action<DataManager>? seed = null, string accessCode = AccessCode)
     {
         Directory.CreateDirectory(_dir);
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = Clock;
         BootSettings.Current = new BootSettings { AdminAccessCode = accessCode };
         Logs = new LogCapture();
@@ -173,22 +172,6 @@ internal sealed class InventoryGame : IDisposable
         DWHLog.NoWaitingQueue.DequeueAll();
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Password = string.Empty;
-        AdminKey.IsEnableAds = true;
-        AdminKey.OpacityUI = 1f;
-        AdminKey.Level = 0;
-        AdminKey.Gold = 0;
-        AdminKey.Gem = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         try
@@ -197,7 +180,7 @@ internal sealed class InventoryGame : IDisposable
             Driver.Dispose();
         }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = TimeProvider.System;
         BootSettings.Current = new BootSettings();
         ClearSdkQueues();

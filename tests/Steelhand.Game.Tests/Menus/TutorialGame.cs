@@ -5,9 +5,9 @@ using Steelhand.Game.Combat;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Menus.Shell;
+using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
 using static Steelhand.Game.Data.TutorialData;
 
@@ -41,7 +41,7 @@ internal sealed class TutorialGame : IDisposable
 
     public TutorialGame Start(TutorialCheckpoint[]? passed = null, Action<DataManager>? beforeMain = null)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
         Recorder = TrackingServices.InstallRecorder(Driver.Engine);
@@ -95,21 +95,10 @@ internal sealed class TutorialGame : IDisposable
         Logs.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         try { Shutdown(); } catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }

@@ -1,8 +1,6 @@
 using Steelhand.Engine;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Tests.Support;
@@ -91,13 +89,8 @@ public sealed class GameSandbox : IDisposable
 
     private void ResetStatics()
     {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
+        GameStatics.Reset();
         GameClock.Time = Clock;
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
     }
 
     public void Dispose()

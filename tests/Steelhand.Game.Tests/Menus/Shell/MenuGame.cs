@@ -4,8 +4,8 @@ using Steelhand.Engine.Testing;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
+using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
 using static Steelhand.Game.Data.TutorialData;
 
@@ -43,7 +43,7 @@ internal sealed class MenuGame : IDisposable
     /// <summary>Starts the program over the directory; <paramref name="seed"/> writes preferences before the save data loads.</summary>
     public MenuGame Start(Action<PreferenceStore>? seed = null, TutorialCheckpoint[]? passed = null, Action<DataManager>? beforeMain = null, string scene = MainScene.Name)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Logs = new LogCapture(silenceOthers: true);
         Opener = new RecordingUrlOpener();
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir, UrlOpener = Opener } });
@@ -106,20 +106,10 @@ internal sealed class MenuGame : IDisposable
         Logs.Dispose();
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         try { Shutdown(); } catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }

@@ -6,7 +6,6 @@ using Steelhand.Game.Combat;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Ads.Support;
 using Steelhand.Game.Tests.Combat.Support;
@@ -49,7 +48,7 @@ internal sealed class MainFight : IDisposable
     /// <summary>Starts the program over the data directory, the way the boot leaves it, and loads "Main".</summary>
     private void Launch(Action<PreferenceStore>? seed, TutorialCheckpoint[] passed)
     {
-        ResetStatics();
+        GameStatics.Reset();
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
         TrackingServices.InstallRecorder(Driver.Engine);
@@ -137,19 +136,6 @@ internal sealed class MainFight : IDisposable
         Settle();
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        PopupDailyReward.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     private void Shutdown()
     {
         Time.TimeScale = 1f;
@@ -163,7 +149,7 @@ internal sealed class MainFight : IDisposable
     {
         try { Shutdown(); }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = TimeProvider.System;
         Log.SetSinks(new ConsoleLogSink());
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }

@@ -4,8 +4,6 @@ using Steelhand.Engine.Testing;
 using Steelhand.Game.Ads;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Tests.Ads.Support;
 using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
@@ -26,7 +24,7 @@ internal sealed class RewardStage : IDisposable
     {
         _directory = Path.Combine(Path.GetTempPath(), "steelhand-rewards-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_directory);
-        ResetStatics();
+        GameStatics.Reset();
         Clock = new ManualClock(GameSandbox.Start);
         GameClock.Time = Clock;
         Logs = new LogCapture();
@@ -85,24 +83,11 @@ internal sealed class RewardStage : IDisposable
 
     public void StepSeconds(float seconds) => Driver.StepSeconds(seconds);
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        PopupDailyReward.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         AdsController.Instance?.Destroy();
         try { Driver.Dispose(); } catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = TimeProvider.System;
         Logs.Dispose();
         try { Directory.Delete(_directory, recursive: true); }
