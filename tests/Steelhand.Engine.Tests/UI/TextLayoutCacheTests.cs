@@ -14,7 +14,8 @@ public sealed class TextLayoutCacheTests
             Image icon = null!;
             Driver = UiScene.Boot(canvas =>
             {
-                label = UiScene.Element("txt", canvas, new Vector2(300, 200)).AddComponent<TextLabel>(); // narrow enough to wrap
+                var panel = UiScene.Element("panel", canvas, new Vector2(800, 800)).Transform;
+                label = UiScene.Element("txt", panel, new Vector2(300, 200)).AddComponent<TextLabel>(); // narrow enough to wrap
                 label.Text = "Gold <color=#FFD700>500</color> <sprite=0> left";
                 label.FontSize = 40;
                 label.OutlineColor = Color.Black;
@@ -75,39 +76,41 @@ public sealed class TextLayoutCacheTests
         Assert.Contains(list.Commands, c => c.Kind == UiDrawKind.Triangles && c.Texture == scene.Icon.Sprite!.Texture);
     }
 
-    private static readonly Dictionary<string, Action<TextLabel>> ChangeTable = new()
+    private static readonly Dictionary<string, (Action<TextLabel> Change, bool Measured)> ChangeTable = new()
     {
-        ["text"] = l => l.Text = "Gems <color=#FFD700>7</color>",
-        ["font size"] = l => l.FontSize = 20,
-        ["weight"] = l => l.Bold = false,
-        ["rich text off"] = l => l.RichText = false,
-        ["rect size"] = l => l.RectTransform!.SizeDelta = new Vector2(200, 400),
-        ["scale"] = l => l.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f),
-        ["auto size"] = l => { l.AutoSize = true; l.RectTransform!.SizeDelta = new Vector2(150, 40); },
-        ["wrapping off"] = l => l.Wrap = false,
-        ["picture set"] = _ => TextSprites.Current.Register(0, UiScene.Sprite(96, 32, name: "wide gold")),
+        ["text"] = (l => l.Text = "Gems <color=#FFD700>7</color>", true),
+        ["font size"] = (l => l.FontSize = 20, true),
+        ["weight"] = (l => l.Bold = false, true),
+        ["rich text off"] = (l => l.RichText = false, true),
+        ["rect size"] = (l => l.RectTransform!.SizeDelta = new Vector2(200, 400), true),
+        ["auto size"] = (l => { l.AutoSize = true; l.RectTransform!.SizeDelta = new Vector2(150, 40); }, true),
+        ["wrapping off"] = (l => l.Wrap = false, true),
+        ["picture set"] = (_ => TextSprites.Current.Register(0, UiScene.Sprite(96, 32, name: "wide gold")), true),
+        // A label that swells or pops in keeps its lines and draws them at its scale.
+        ["scale"] = (l => l.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f), false),
+        ["parent's scale"] = (l => l.Transform.Parent!.LocalScale = new Vector3(1.5f, 1.5f, 1f), false),
     };
 
     public static TheoryData<string> Changes() => new(ChangeTable.Keys);
 
     [Theory]
     [MemberData(nameof(Changes))]
-    public void A_change_of_what_the_lines_depend_on_is_drawn_as_a_label_made_with_it(string change)
+    public void A_changed_label_is_drawn_as_a_label_made_with_the_change(string change)
     {
         List<string> before, changed;
         using (var scene = new Scene())
         {
             before = scene.Shown();
             var builds = scene.Label.LayoutCache.Builds;
-            ChangeTable[change](scene.Label);
+            ChangeTable[change].Change(scene.Label);
             scene.Driver.Step();
             changed = scene.Shown();
-            Assert.Equal(builds + 1, scene.Label.LayoutCache.Builds);
+            Assert.Equal(builds + (ChangeTable[change].Measured ? 1 : 0), scene.Label.LayoutCache.Builds);
         }
         List<string> fresh;
         using (var scene = new Scene())
         {
-            ChangeTable[change](scene.Label);
+            ChangeTable[change].Change(scene.Label);
             scene.Driver.Step();
             fresh = scene.Shown();
         }

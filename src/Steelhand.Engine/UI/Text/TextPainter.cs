@@ -10,44 +10,61 @@ internal static class TextPainter
         if (label.Text.Length == 0 || color.A <= 0f) return;
         var rt = label.RectTransform;
         var world = rt.WorldRect;
-        var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
-        var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
-        var layout = label.LayoutCache.Get(label, list.Metrics, scale, box);
-        if (layout is null) return;
+        if (LayoutOf(label, list, world, out var k, out var box) is not { } layout) return;
 
         var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
         var row = (int)label.Alignment / 3;
         var col = (int)label.Alignment % 3;
-        var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - layout.Height) / 2f, _ => box.Y - layout.Height };
+        var fontSize = layout.FontSize * k;
+        var lineHeight = layout.LineHeight * k;
+        var height = layout.Height * k;
+        var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - height) / 2f, _ => box.Y - height };
         var outline = label.OutlineColor.A > 0f ? label.OutlineColor.WithAlpha(label.OutlineColor.A * groupAlpha) : (Color?)null;
-        var outlineWidth = MathF.Max(1f, layout.FontSize / 16f);
+        var outlineWidth = MathF.Max(1f, fontSize / 16f);
         var lines = layout.Lines;
         for (var li = 0; li < lines.Count; li++)
         {
             var line = lines[li];
-            var x = topLeft.X + col switch { 0 => 0f, 1 => (box.X - line.Width) / 2f, _ => box.X - line.Width };
+            var lineWidth = line.Width * k;
+            var x = topLeft.X + col switch { 0 => 0f, 1 => (box.X - lineWidth) / 2f, _ => box.X - lineWidth };
             var segments = line.Segments;
             for (var si = 0; si < segments.Count; si++)
             {
                 var s = segments[si];
+                var width = s.Width * k;
                 if (s.Kind == RichTextRunKind.Sprite)
                 {
                     if (s.Sprite is { } sprite)
-                        DrawSprite(list, sprite, new Vector2(x, y), new Vector2(s.Width, layout.LineHeight), Color.White.WithAlpha(color.A));
-                    x += s.Width;
+                        DrawSprite(list, sprite, new Vector2(x, y), new Vector2(width, lineHeight), Color.White.WithAlpha(color.A));
+                    x += width;
                     continue;
                 }
                 var c = s.Color is { } own ? own.WithAlpha(own.A * color.A) : color;
                 if (outline is { } o && !s.Blank)
                 {
                     Span<Vector2> offsets = [new(-1, -1), new(1, -1), new(-1, 1), new(1, 1)];
-                    foreach (var d in offsets) list.AddText(s.Text, new Vector2(x, y) + d * outlineWidth, layout.FontSize, s.Bold, o);
+                    foreach (var d in offsets) list.AddText(s.Text, new Vector2(x, y) + d * outlineWidth, fontSize, s.Bold, o);
                 }
-                list.AddText(s.Text, new Vector2(x, y), layout.FontSize, s.Bold, c);
-                x += s.Width;
+                list.AddText(s.Text, new Vector2(x, y), fontSize, s.Bold, c);
+                x += width;
             }
-            y += layout.LineHeight;
+            y += lineHeight;
         }
+    }
+
+    /// <summary>
+    /// The label's lines, laid out at its size without its own scale (<paramref name="k"/>, applied when drawing):
+    /// a label that swells or pops in keeps its lines instead of measuring them again every frame of the animation.
+    /// <paramref name="box"/> is the rectangle on screen, scale included.
+    /// </summary>
+    private static TextLayout? LayoutOf(TextLabel label, UiDrawList list, RectF world, out float k, out Vector2 box)
+    {
+        k = MathF.Abs(label.RectTransform.LossyScale.Y);
+        box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
+        if (!(k > 0f) || !float.IsFinite(k)) return null;
+        var layout = label.LayoutCache.Get(label, list.Metrics, list.Scale, box / k);
+        // Too small to read at its drawn size.
+        return layout is null || layout.FontSize * k < 1f ? null : layout;
     }
 
     /// <summary>The picture set a label's tags use: its own, else the running engine's.</summary>
@@ -84,18 +101,16 @@ internal static class TextPainter
     {
         var rt = label.RectTransform;
         var world = rt.WorldRect;
-        var scale = list.Scale * MathF.Abs(rt.LossyScale.Y);
-        var box = new Vector2(world.Width * list.Scale, world.Height * list.Scale);
-        var layout = label.LayoutCache.Get(label, list.Metrics, scale, box);
-        if (layout is null) return null;
+        if (LayoutOf(label, list, world, out var k, out var box) is not { } layout) return null;
         var topLeft = list.ToScreen(new Vector2(world.X, world.YMax));
         var row = (int)label.Alignment / 3;
         var col = (int)label.Alignment % 3;
-        var height = MathF.Max(layout.Height, layout.LineHeight);
+        var lineHeight = layout.LineHeight * k;
+        var height = MathF.Max(layout.Height * k, lineHeight);
         var y = topLeft.Y + row switch { 0 => 0f, 1 => (box.Y - height) / 2f, _ => box.Y - height };
-        var last = layout.Lines.Count > 0 ? layout.Lines[^1].Width : 0f;
+        var last = layout.Lines.Count > 0 ? layout.Lines[^1].Width * k : 0f;
         var x = topLeft.X + col switch { 0 => last, 1 => (box.X + last) / 2f, _ => box.X };
-        return (x, y + MathF.Max(0, layout.Lines.Count - 1) * layout.LineHeight, layout.LineHeight);
+        return (x, y + MathF.Max(0, layout.Lines.Count - 1) * lineHeight, lineHeight);
     }
 
     private static void DrawSprite(UiDrawList list, Sprite sprite, Vector2 topLeft, Vector2 size, Color color)
