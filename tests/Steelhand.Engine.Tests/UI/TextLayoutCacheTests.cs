@@ -64,6 +64,22 @@ public sealed class TextLayoutCacheTests
     }
 
     [Fact]
+    public void The_characters_shown_follow_the_text_and_the_rich_text_setting_and_are_read_without_allocating()
+    {
+        using var scene = new Scene();
+        var label = scene.Label;
+        Assert.Equal("Gold 500  left", label.VisibleText);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _ = label.VisibleText;
+        Assert.Equal(before, GC.GetAllocatedBytesForCurrentThread());
+
+        label.Text = "<b>7</b> gems";
+        Assert.Equal("7 gems", label.VisibleText);
+        label.RichText = false;
+        Assert.Equal("<b>7</b> gems", label.VisibleText);
+    }
+
+    [Fact]
     public void Drawing_a_steady_interface_allocates_nothing()
     {
         using var scene = new Scene();

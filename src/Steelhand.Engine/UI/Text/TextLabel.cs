@@ -46,7 +46,24 @@ public sealed class TextLabel : Graphic
     /// <summary>The lines last drawn, kept until something they depend on changes.</summary>
     internal TextLayoutCache LayoutCache { get; } = new();
 
-    public string VisibleText => RichTextParser.VisibleText(_text, RichText);
+    public string VisibleText
+    {
+        get
+        {
+            // Kept until the text or the rich-text setting changes: readers may ask every frame.
+            if (_visible is null || !ReferenceEquals(_visibleOf, _text) || _visibleRich != RichText)
+            {
+                _visible = RichTextParser.VisibleText(_text, RichText);
+                _visibleOf = _text;
+                _visibleRich = RichText;
+            }
+            return _visible;
+        }
+    }
+
+    private string? _visible;
+    private string? _visibleOf;
+    private bool _visibleRich;
 
     public override void Populate(UiDrawList list, float groupAlpha) =>
         TextPainter.Paint(this, list, DrawColor(groupAlpha), groupAlpha);
