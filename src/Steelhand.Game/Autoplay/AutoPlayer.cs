@@ -9,7 +9,7 @@ namespace Steelhand.Game.Autoplay;
 /// presses, drags and releases elements with its own finger. Each screen has its routine; the first
 /// routine that sees its screen takes the turn. Nothing here calls the game to act.
 /// </summary>
-public sealed class AutoPlayer : Behaviour
+public sealed partial class AutoPlayer : Behaviour
 {
     public const string ObjectName = "AutoPlayer";
 
@@ -119,63 +119,6 @@ public sealed class AutoPlayer : Behaviour
         return null;
     }
 
-    private bool? _pendingResult;
-
-    /// <summary>A result popup is showing whose fight has not been counted yet.</summary>
-    public bool HasPendingResult => _pendingResult is not null;
-
-    internal void NoteResult(bool won) => _pendingResult = won;
-
-    /// <summary>The revival video was asked for and the fight has not come back yet.</summary>
-    internal bool RevivalAsked { get; set; }
-
-    /// <summary>A revival took the fight back up.</summary>
-    internal void CancelResult() => _pendingResult = null;
-
-    /// <summary>Back home after a result: the fight counts now that its rewards and counters are in the save.</summary>
-    internal void CountPendingResult()
-    {
-        if (_pendingResult is not { } won) return;
-        _pendingResult = null;
-        FinishBattle(won);
-    }
-
-    /// <summary>Counts a fight as done.</summary>
-    private void FinishBattle(bool won)
-    {
-        if (won) Stats.BattlesWon++;
-        else Stats.BattlesLost++;
-        Log.Info($"Autoplay: fight {Stats.BattlesPlayed} {(won ? "won" : "lost")}.");
-        BattleFinished?.Invoke(this);
-    }
-
-    /// <summary>After the last fight, once its result has led back home, the program quits.</summary>
-    internal void QuitIfDone()
-    {
-        if (_quitAsked || Options.Battles <= 0 || Stats.BattlesPlayed < Options.Battles) return;
-        _quitAsked = true;
-        Log.Info($"Autoplay: {Stats.BattlesPlayed} fights played; quitting.");
-        GameEngine.Require().RequestQuit();
-    }
-
-    public bool IsDone => _quitAsked;
-
-    /// <summary>The loot-box panel was opened by the player and is still being shopped in.</summary>
-    internal bool InLootBoxVisit { get; set; }
-
-    /// <summary>The inventory was opened by the player and its tiles are being gone through.</summary>
-    internal bool InInventoryVisit { get; set; }
-
-    private string? _paidPress;
-
-    /// <summary>The last tap, when it was on a button that pays for a reveal; taken once by the reveal that follows.</summary>
-    internal string? TakePaidPress()
-    {
-        var press = _paidPress;
-        _paidPress = null;
-        return press;
-    }
-
     internal void Warn(string message)
     {
         Stats.Warnings++;
@@ -188,7 +131,12 @@ public sealed class AutoPlayer : Behaviour
     public IEnumerator Tap(GameObject go)
     {
         _paidPress = go.Name is "BtnOpen" or "BtnOpenImmediate" or "btnWatchAds" or "btnBuyX1" or "btnBuyX10" ? go.Name : null;
-        if (Options.Verbose) Log.Info($"Autoplay: taps {go.Name}{(ScreenReader.IsTappable(go) ? string.Empty : " (covered)")}.");
+        if (Options.Verbose)
+        {
+            // A control's touch-taking face is named after its role; its parent names the control.
+            var name = go.Transform.Parent is { } parent && go.Name == "icCooldown" ? parent.GameObject.Name : go.Name;
+            Log.Info($"Autoplay: taps {name}{(ScreenReader.IsTappable(go) ? string.Empty : " (covered)")}.");
+        }
         return TapAt(ScreenReader.CentreOf(go));
     }
 
@@ -200,14 +148,6 @@ public sealed class AutoPlayer : Behaviour
         Finger.Up();
         yield return null;
         yield return null;
-    }
-
-    /// <summary>Taps the first element of these names that a tap reaches; false when none is there.</summary>
-    public bool TryTap(out IEnumerator tap, params string[] names)
-    {
-        var go = ScreenReader.FirstTappable(names);
-        tap = go is null ? Empty() : Tap(go);
-        return go is not null;
     }
 
     /// <summary>Waits on real time (lessons pause game time).</summary>
@@ -240,8 +180,4 @@ public sealed class AutoPlayer : Behaviour
         if (go is not null) yield return Tap(go);
     }
 
-    private static IEnumerator Empty()
-    {
-        yield break;
-    }
 }

@@ -13,8 +13,20 @@ namespace Steelhand.Game.Autoplay;
 /// </summary>
 public sealed class FightRoutine : AutoRoutine
 {
-    /// <summary>A blow landing sooner than this is guarded or dodged rather than struck through.</summary>
+    /// <summary>A blow landing sooner than this is not struck through: the finger lets go for the guard.</summary>
     public const float ReactSeconds = 0.45f;
+
+    /// <summary>How long before the blow lands a dodge is tapped (the hands take a moment to move aside).</summary>
+    public const float DodgeLeadSeconds = 0.3f;
+
+    /// <summary>How long before a blow the guard goes up when the blow comes ahead of the weak moment.</summary>
+    public const float GuardLeadSeconds = 0.3f;
+
+    /// <summary>Seconds a raised guard keeps the robot covered (its pose, then the half second before it drops).</summary>
+    public const float GuardCoverSeconds = 0.8f;
+
+    /// <summary>How long before a flying shot arrives the guard goes up or the robot dodges (both last about a second).</summary>
+    public const float BulletLeadSeconds = 0.5f;
 
     /// <summary>Aim correction per frame, as a share of the distance between crosshair and opponent.</summary>
     public const float AimGain = 0.3f;
@@ -22,6 +34,8 @@ public sealed class FightRoutine : AutoRoutine
 
     private readonly OpponentReading _opponent = new();
     private int _strikes;
+    private bool _swingLogged;
+    private float _guardedAt = float.NegativeInfinity;
 
     public override string Name => "fight";
 
@@ -43,23 +57,22 @@ public sealed class FightRoutine : AutoRoutine
             yield return player.Wait(0.25f);
             yield break;
         }
-        if (_opponent.IsSwinging)
+        if (_opponent.IsSwinging || _opponent.SecondsToBullet is not null)
         {
-            var defence = Control(HudNames.BtnDefense);
-            if (defence is not null && (_opponent.WeakMomentSeen || _opponent.SecondsToBlow < ReactSeconds * 0.5f))
+            if (player.Options.Verbose && !_swingLogged)
             {
-                _opponent.NoteGuarded();
-                yield return player.Tap(defence);
-                yield break;
+                _swingLogged = true;
+                Log.Info($"Autoplay: the opponent swings; blow in {_opponent.SecondsToBlow:0.00} s, weak moment in {_opponent.SecondsToWeakMoment:0.00} s.");
             }
-            if (_opponent.SecondsToBlow < ReactSeconds && !_opponent.WeakMomentSeen && Dodge(player) is { } dodge)
+            if (Evasion(player) is { } evasion)
             {
-                yield return player.Tap(dodge);
+                yield return player.Tap(evasion);
                 yield break;
             }
             yield return null;
             yield break;
         }
+        _swingLogged = false;
         // After a swing the weak moment stays open until the next one: a raised guard still stuns.
         if (_opponent.WeakMomentSeen && !_opponent.Guarded && !_opponent.IsStunned && Control(HudNames.BtnDefense) is { } late)
         {
@@ -75,11 +88,38 @@ public sealed class FightRoutine : AutoRoutine
         yield return Strike(player, stick, _opponent);
     }
 
+    /// <summary>
+    /// What meets the swing now, if anything: the guard in the weak moment (it stuns), the guard just
+    /// before a blow that comes ahead of the weak moment, the guard or a dodge as a shot arrives, and a
+    /// dodge just before a blow while the guard cools down.
+    /// </summary>
+    private GameObject? Evasion(AutoPlayer player)
+    {
+        var guard = Control(HudNames.BtnDefense);
+        var blow = _opponent.SecondsToHandBlow;
+        var blowFirst = blow is { } b && (_opponent.SecondsToWeakMoment is not { } weak || b < weak);
+        var bulletClose = _opponent.SecondsToBullet < BulletLeadSeconds;
+        if (guard is not null)
+        {
+            if ((_opponent.WeakMomentSeen && !_opponent.Guarded) || (blowFirst && blow < GuardLeadSeconds) || bulletClose)
+            {
+                _opponent.NoteGuarded();
+                _guardedAt = Time.TimeSinceStart;
+                return guard;
+            }
+            return null;
+        }
+        // A guard raised a moment ago still covers the robot.
+        if (Time.TimeSinceStart - _guardedAt < GuardCoverSeconds) return null;
+        return blow < DodgeLeadSeconds || bulletClose ? Dodge(player) : null;
+    }
+
     /// <summary>Press the stick's face, aim at the opponent while holding, release to strike.</summary>
     public static IEnumerator Strike(AutoPlayer player, GameObject face, OpponentReading opponent)
     {
         var hold = 0.35f + (float)player.Random.NextDouble() * 0.45f;
         player.Finger.Down(ScreenReader.CentreOf(face));
+        if (player.Options.Verbose) Log.Info($"Autoplay: holds {face.Transform.Parent?.GameObject.Name} for {hold:0.00} s at {Time.TimeSinceStart:0.00}, robot {PlayerController.Singleton?.Health}.");
         yield return null;
         for (var t = 0f; t < hold; t += Time.UnscaledDeltaTime)
         {
@@ -87,13 +127,20 @@ public sealed class FightRoutine : AutoRoutine
             if (opponent.IsDown) break;
             // A lesson that comes up mid-swing asks for something else; a blow about to land is guarded instead.
             if (TutorialController.Singleton is { IsShowing: true } && Time.TimeScale == 0f) break;
-            if (opponent.IsSwinging && opponent.SecondsToBlow < ReactSeconds && Control(HudNames.BtnDefense) is not null) break;
+            var threat = (opponent.IsSwinging && ((opponent.WeakMomentSeen && !opponent.Guarded) || opponent.SecondsToHandBlow < ReactSeconds))
+                || opponent.SecondsToBullet < BulletLeadSeconds + 0.1f;
+            if (threat && (Control(HudNames.BtnDefense) ?? Control(HudNames.BtnDodgeLeft) ?? Control(HudNames.BtnDodgeRight)) is not null) break;
             if (AimStep(opponent) is { } step) player.Finger.MoveBy(step);
             yield return null;
         }
         player.Finger.Up();
         yield return null;
-        yield return player.WaitUntil(() => PlayerController.Singleton is not { State: StatePlayer.ATTACKING }, 2f);
+        // The strike plays out; a swing coming meanwhile is watched at once (the guard may go up mid-strike).
+        yield return player.WaitUntil(() =>
+        {
+            opponent.Update();
+            return PlayerController.Singleton is not { State: StatePlayer.ATTACKING } || opponent.IsSwinging;
+        }, 2f);
     }
 
     /// <summary>The finger movement that turns the crosshair a step toward the opponent.</summary>

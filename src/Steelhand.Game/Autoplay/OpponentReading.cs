@@ -27,14 +27,26 @@ public sealed class OpponentReading
     /// <summary>It is playing a swing or its skill.</summary>
     public bool IsSwinging { get; private set; }
 
-    /// <summary>Seconds until the blow of the swing lands; null when no blow is coming in this swing.</summary>
+    /// <summary>Seconds until the next blow of the swing lands, or its next shot leaves; null when neither is coming.</summary>
     public float? SecondsToBlow { get; private set; }
+
+    /// <summary>Seconds until a blow by hand lands (shots land a flight later); null when none is coming in this swing.</summary>
+    public float? SecondsToHandBlow { get; private set; }
+
+    /// <summary>Seconds until the swing's weak moment; null when it has come or the swing has none.</summary>
+    public float? SecondsToWeakMoment { get; private set; }
+
+    /// <summary>Seconds until the nearest shot in the air reaches the robot; null when none is flying.</summary>
+    public float? SecondsToBullet { get; private set; }
+
+    private readonly Dictionary<int, float> _bulletsSeen = new();
+    private readonly List<int> _gone = new();
 
     public bool IsDown => _enemy is null || !_enemy.IsAlive || _enemy.State == StateEnemy.DEAD;
 
     public bool IsStunned { get; private set; }
 
-    /// <summary>The guard has been raised since the current swing began.</summary>
+    /// <summary>The guard has been raised (or a dodge made) since the current swing began.</summary>
     public bool Guarded { get; private set; }
 
     public void NoteGuarded() => Guarded = true;
@@ -53,7 +65,10 @@ public sealed class OpponentReading
         }
         IsSwinging = false;
         SecondsToBlow = null;
+        SecondsToHandBlow = null;
+        SecondsToWeakMoment = null;
         IsStunned = false;
+        WatchBullets();
         if (_animator?.Controller is not { } controller || IsDown) return;
         var info = _animator.GetCurrentAnimatorStateInfo(0);
         var hash = info.ShortNameHash;
@@ -75,13 +90,43 @@ public sealed class OpponentReading
         var speed = MathF.Max(0.01f, (state?.Speed ?? 1f) * _animator.Speed);
         foreach (var e in clip.Events)
         {
-            if (e.FunctionName == CombatNames.EventWeakestMoment && time >= e.Time) WeakMomentSeen = true;
-            if ((e.FunctionName == CombatNames.EventEnemyMakeDamage || e.FunctionName == CombatNames.EventMakeShot) && e.Time >= time)
+            if (e.FunctionName == CombatNames.EventWeakestMoment)
+            {
+                if (time >= e.Time) WeakMomentSeen = true;
+                else SecondsToWeakMoment = (e.Time - time) / speed;
+            }
+            var hand = e.FunctionName == CombatNames.EventEnemyMakeDamage;
+            if ((hand || e.FunctionName == CombatNames.EventMakeShot) && e.Time >= time)
             {
                 var wait = (e.Time - time) / speed;
                 if (SecondsToBlow is not { } soonest || wait < soonest) SecondsToBlow = wait;
+                if (hand && (SecondsToHandBlow is not { } first || wait < first)) SecondsToHandBlow = wait;
             }
         }
+    }
+
+    /// <summary>Shots in the air: each is seen leaving and takes its flight time to arrive.</summary>
+    private void WatchBullets()
+    {
+        SecondsToBullet = null;
+        if (_enemy is null && _bulletsSeen.Count == 0) return;
+        var now = Time.TimeSinceStart;
+        _gone.Clear();
+        foreach (var id in _bulletsSeen.Keys) _gone.Add(id);
+        foreach (var root in GameEngine.Require().Scenes.Active.GetRootGameObjects())
+        {
+            if (!root.ActiveInHierarchy) continue;
+            foreach (var bullet in root.GetComponentsInChildren<BulletEnemy>())
+            {
+                if (!bullet.IsFlying) continue;
+                var id = bullet.GameObject.InstanceId;
+                _gone.Remove(id);
+                if (!_bulletsSeen.TryGetValue(id, out var since)) _bulletsSeen[id] = since = now;
+                var left = MathF.Max(0f, bullet.Duration - (now - since));
+                if (SecondsToBullet is not { } soonest || left < soonest) SecondsToBullet = left;
+            }
+        }
+        foreach (var id in _gone) _bulletsSeen.Remove(id);
     }
 
     /// <summary>Where its body shows on the screen (pixels, origin bottom-left), or null when it is not in front of the camera.</summary>

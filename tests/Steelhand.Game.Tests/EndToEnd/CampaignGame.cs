@@ -26,7 +26,8 @@ internal sealed class CampaignGame : IDisposable
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-campaign", Guid.NewGuid().ToString("N"));
 
     /// <param name="beforeMain">Changes to the fresh save before "Main" first opens.</param>
-    public CampaignGame(int seed = 1, Action<DataManager>? beforeMain = null)
+    /// <param name="verbose">The player logs each screen, tap and swing it sees.</param>
+    public CampaignGame(int seed = 1, Action<DataManager>? beforeMain = null, bool verbose = false)
     {
         Directory.CreateDirectory(_dir);
         ResetStatics();
@@ -50,7 +51,7 @@ internal sealed class CampaignGame : IDisposable
         var data = DataManager.CreateSingleton();
         Driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
         beforeMain?.Invoke(data);
-        Player = AutoPlayer.Install(Driver.Engine, new AutoplayOptions { Seed = seed });
+        Player = AutoPlayer.Install(Driver.Engine, new AutoplayOptions { Seed = seed, Verbose = verbose });
         Driver.Boot(MainScene.Name);
     }
 
