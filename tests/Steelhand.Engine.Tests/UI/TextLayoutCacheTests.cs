@@ -64,6 +64,22 @@ public sealed class TextLayoutCacheTests
     }
 
     [Fact]
+    public void A_label_swelling_through_many_scales_is_laid_out_once()
+    {
+        using var scene = new Scene();
+        UiScene.Paint(scene.Driver);
+        var builds = scene.Label.LayoutCache.Builds;
+        for (var i = 1; i <= 60; i++)
+        {
+            var s = 1f + 0.25f * MathF.Sin(i * 0.37f);
+            scene.Label.Transform.LocalScale = new Vector3(s, s, 1f);
+            scene.Driver.Step();
+            UiScene.Paint(scene.Driver);
+        }
+        Assert.Equal(builds, scene.Label.LayoutCache.Builds);
+    }
+
+    [Fact]
     public void The_characters_shown_follow_the_text_and_the_rich_text_setting_and_are_read_without_allocating()
     {
         using var scene = new Scene();

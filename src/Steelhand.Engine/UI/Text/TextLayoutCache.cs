@@ -26,13 +26,16 @@ internal sealed class TextLayoutCache
     /// <summary>How many times the lines were made (not served from the cache); for tests.</summary>
     public int Builds { get; private set; }
 
+    // A box worked out through a scale that animates wobbles in its last bits; such noise keeps the lines.
+    private static bool Near(Vector2 a, Vector2 b) => MathF.Abs(a.X - b.X) <= 0.01f && MathF.Abs(a.Y - b.Y) <= 0.01f;
+
     public TextLayout? Get(TextLabel label, IFontMetrics metrics, float scale, Vector2 box)
     {
         var sprites = TextPainter.SpritesOf(label);
         var spritesVersion = sprites?.Version ?? 0;
         if (_valid && string.Equals(_text, label.Text, StringComparison.Ordinal) && _rich == label.RichText && _bold == label.Bold
             && _wrap == label.Wrap && _autoSize == label.AutoSize && _fontSize == label.FontSize && _minFontSize == label.MinFontSize
-            && _scale == scale && _box == box && ReferenceEquals(_metrics, metrics) && ReferenceEquals(_sprites, sprites)
+            && _scale == scale && Near(_box, box) && ReferenceEquals(_metrics, metrics) && ReferenceEquals(_sprites, sprites)
             && _spritesVersion == spritesVersion)
             return _layout;
         _layout = TextPainter.Layout(label, metrics, scale, box, sprites);
