@@ -6,8 +6,6 @@ using Steelhand.Game.Ads.Simulator;
 using Steelhand.Game.Autoplay;
 using Steelhand.Game.Content;
 using Steelhand.Game.Data;
-using Steelhand.Game.Menus;
-using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
 using Steelhand.Game.Tracking;
@@ -30,7 +28,7 @@ internal sealed class CampaignGame : IDisposable
     public CampaignGame(int seed = 1, Action<DataManager>? beforeMain = null, bool verbose = false)
     {
         Directory.CreateDirectory(_dir);
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = Clock;
         Logs = new LogCapture(silenceOthers: true);
         Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
@@ -80,19 +78,6 @@ internal sealed class CampaignGame : IDisposable
         return PreferenceStore.InDirectory(_dir);
     }
 
-    private static void ResetStatics()
-    {
-        DataManager.ResetForTests();
-        ConfigItems.ResetForTests();
-        RemoteConfigHandle.ResetForTests();
-        RemoteConfigController.ResetForTests();
-        RewardHooks.ResetForTests();
-        PopupDailyReward.ResetForTests();
-        AdsGameState.Reset();
-        AdminKey.Level = 0;
-        RandomUtilities.ratioEnemySkill = -1;
-    }
-
     public void Dispose()
     {
         try
@@ -103,7 +88,7 @@ internal sealed class CampaignGame : IDisposable
             Driver.Dispose();
         }
         catch (ObjectDisposedException) { }
-        ResetStatics();
+        GameStatics.Reset();
         GameClock.Time = TimeProvider.System;
         Logs.Dispose();
         Log.SetSinks(new ConsoleLogSink());
