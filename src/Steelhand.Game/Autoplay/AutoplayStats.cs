@@ -18,6 +18,8 @@ public sealed class AutoplayStats
 
     public int Upgrades { get; internal set; }
 
+    public int Equipped { get; internal set; }
+
     public int DailyGifts { get; internal set; }
 
     public int AdvertsClosed { get; internal set; }

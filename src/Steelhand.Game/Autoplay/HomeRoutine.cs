@@ -17,6 +17,9 @@ public sealed class HomeRoutine : AutoRoutine
     /// <summary>Visits between two looks at the daily gift (the gift pops up by itself when due).</summary>
     public const int DailyEvery = 5;
 
+    /// <summary>Visits between two looks into the inventory when its badge shows nothing.</summary>
+    public const int InventoryEvery = 3;
+
     private enum Step { Daily, Crates, LootBox, Inventory, Battle }
 
     private readonly Queue<Step> _plan = new();
@@ -71,8 +74,9 @@ public sealed class HomeRoutine : AutoRoutine
                 break;
             case Step.Inventory:
                 _plan.Dequeue();
-                if (ScreenReader.Shown("btnUpgrade") is { } upgrade && ScreenReader.ShownIn(upgrade, "icNotify") is not null
-                    && ScreenReader.IsTappable(upgrade))
+                // The badge counts what can be upgraded; now and then the player also looks for what it has newly won.
+                if (ScreenReader.Shown("btnUpgrade") is { } upgrade && ScreenReader.IsTappable(upgrade)
+                    && (ScreenReader.ShownIn(upgrade, "icNotify") is not null || _visits % InventoryEvery == 0))
                     yield return player.Tap(upgrade);
                 break;
             case Step.Battle:

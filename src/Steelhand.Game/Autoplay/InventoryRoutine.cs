@@ -4,17 +4,20 @@ using Steelhand.Engine;
 namespace Steelhand.Game.Autoplay;
 
 /// <summary>
-/// The inventory and an item's details: open each tile whose badge says it can be upgraded, upgrade
-/// it while the gold shown covers the price, equip an item that is not worn yet, then close up.
+/// The inventory and an item's details: open each tile whose badge says it can be upgraded, and each
+/// item newly owned; upgrade while the gold shown covers the price, equip an item that is not worn
+/// yet (a weapon to the bare hand first), then close up.
 /// </summary>
 public sealed class InventoryRoutine : AutoRoutine
 {
     public const string List = "Inventory";
     public const string Details = "PanelSelectItem";
 
-    private static readonly string[] EquipButtons = ["btnEquipCenter", "btnEquipRight", "btnEquipLeft"];
-
     private readonly HashSet<int> _opened = new();
+
+    /// <summary>Owned items already looked at, by picture and level, so a new one or a grown one is looked at again.</summary>
+    private readonly HashSet<string> _looked = new();
+    private string? _emptyHand;
     private int _visit;
     private int _upgradesHere;
 
@@ -48,9 +51,13 @@ public sealed class InventoryRoutine : AutoRoutine
         foreach (var tile in ScreenReader.AllShown("Item_1"))
         {
             if (_opened.Contains(tile.InstanceId) || !tile.Transform.IsChildOf(list.Transform)) continue;
-            if (!Upgradable(tile) || !ScreenReader.IsTappable(tile)) continue;
+            if (!ScreenReader.IsTappable(tile)) continue;
+            var fresh = IsOwned(tile) && _looked.Add(LookOf(tile));
+            if (!Upgradable(tile) && !fresh) continue;
             _opened.Add(tile.InstanceId);
             _upgradesHere = 0;
+            // Which hand is bare, as the equipment slots above the list show it.
+            _emptyHand = EmptySlot("ItemWeaponLeft") ? "btnEquipLeft" : EmptySlot("ItemWeaponRight") ? "btnEquipRight" : null;
             yield return player.Tap(tile);
             yield break;
         }
@@ -62,6 +69,13 @@ public sealed class InventoryRoutine : AutoRoutine
         if (ScreenReader.ShownIn(list, "btnClose") is { } close && ScreenReader.IsTappable(close)) yield return player.Tap(close);
         else yield return player.TryWayOut("the inventory shows no close button a tap reaches");
     }
+
+    private static bool IsOwned(GameObject tile) => ScreenReader.ShownIn(tile, "Lock") is null && ScreenReader.ShownIn(tile, "Active") is not null;
+
+    private static string LookOf(GameObject tile) =>
+        $"{ScreenReader.ShownIn(tile, "Icon")?.GetComponent<Image>()?.Sprite?.GetHashCode()}/{ScreenReader.TextOf(ScreenReader.ShownIn(tile, "Active"))}";
+
+    private static bool EmptySlot(string name) => ScreenReader.Shown(name) is { } slot && ScreenReader.ShownIn(slot, "Equipped") is null;
 
     /// <summary>A worn or owned tile shows a badge when it can be upgraded; a locked one shows its fragments as "have/need".</summary>
     private static bool Upgradable(GameObject tile)
@@ -90,12 +104,13 @@ public sealed class InventoryRoutine : AutoRoutine
             if (!player.LastWaitTimedOut) player.Stats.Upgrades++;
             yield break;
         }
-        foreach (var name in EquipButtons)
+        // Worn items show their remove buttons instead. A weapon goes to the bare hand, else to a hand at random.
+        var hand = _emptyHand ?? (player.Random.Next(2) == 0 ? "btnEquipLeft" : "btnEquipRight");
+        foreach (var name in (string[])["btnEquipCenter", hand])
         {
             if (ScreenReader.ShownIn(details, name) is not { } equip || !ScreenReader.IsTappable(equip)) continue;
-            // Worn items show their remove button instead; one of the hands is left as it is at random.
-            if (name != "btnEquipCenter" && player.Random.Next(2) == 0) continue;
             yield return player.Tap(equip);
+            player.Stats.Equipped++;
             yield return player.Wait(0.3f);
             break;
         }
