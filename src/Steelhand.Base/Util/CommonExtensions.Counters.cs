@@ -17,7 +17,15 @@ public static partial class CommonExtensions
     {
         text.DOKill();
         text.Text = string.Format(ValueFormat, start);
-        return text.DOFloatProgression(start, target, v => text.Text = string.Format(ValueFormat, (int)v))
+        // The text is made again only when the shown whole value changes, not on every frame of the count.
+        var shown = start;
+        return text.DOFloatProgression(start, target, v =>
+            {
+                var current = (int)v;
+                if (current == shown) return;
+                shown = current;
+                text.Text = string.Format(ValueFormat, current);
+            })
             .SetCurve(PresetCurves.Linear).SetDuration(duration).SetDelay(delay)
             .OnComplete(() => text.Text = string.Format(ValueFormat, target))
             .Play();
@@ -29,9 +37,12 @@ public static partial class CommonExtensions
         text.DOKill();
         text.Text = string.Format(ValueFormat, start);
         var sign = start < target ? "+" : "-";
+        int? shown = null;
         return text.DOFloatProgression(start, target, v =>
             {
                 var current = (int)v;
+                if (current == shown) return;
+                shown = current;
                 text.Text = string.Format(DifferenceFormat, current, sign, differenceColor, Math.Abs(target - current));
             })
             .SetCurve(PresetCurves.Linear).SetDuration(duration).SetDelay(delay)
@@ -45,9 +56,12 @@ public static partial class CommonExtensions
         text.DOKill();
         text.Text = Format(ValueFormat, start);
         var sign = start < target ? "+" : "-";
+        float? shown = null;
         return text.DOFloatProgression(start, target, v =>
             {
                 var current = MathF.Round(v, 2);
+                if (current == shown) return;
+                shown = current;
                 text.Text = Format(DifferenceFormat, current, sign, differenceColor, MathF.Round(Math.Abs(target - current), 2));
             })
             .SetCurve(PresetCurves.Linear).SetDuration(duration).SetDelay(delay)

@@ -58,6 +58,31 @@ public class CounterTests
         Assert.Equal("3.25", label.Text);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_slow_count_makes_its_text_only_when_the_shown_value_changes(bool difference)
+    {
+        using var world = new EngineFixture();
+        var label = Label();
+        // Three values over a second: about forty frames show each one.
+        if (difference) label.Progression(0, 3, "green", 0f, 1f);
+        else label.Progression(0, 3, 0f, 1f);
+        world.Step();
+
+        var texts = new List<string>();
+        for (var i = 0; i < 100; i++) // to about 0.85 s: the values 0, 1 and 2
+        {
+            if (texts.Count == 0 || !ReferenceEquals(texts[^1], label.Text)) texts.Add(label.Text);
+            world.Step();
+        }
+
+        Assert.Equal(3, texts.Count);
+        Assert.Equal(3, texts.Distinct().Count());
+        world.Seconds(0.5f);
+        Assert.Equal("3", label.Text);
+    }
+
     [Fact]
     public void A_new_counter_replaces_the_one_running_on_the_label()
     {
