@@ -28,6 +28,9 @@ public sealed class BenchOptions
     /// <summary>With --shots DIR the window probe saves a frame of each screen it measures there as a PNG.</summary>
     public string? ShotsDirectory { get; private init; }
 
+    /// <summary>With --alloc-types the headless probe also names the types its fight frames allocate (sampled).</summary>
+    public bool AllocationTypes { get; private init; }
+
     /// <summary>Set in a child process: the one probe it runs.</summary>
     public string? Probe { get; private init; }
 
@@ -49,6 +52,7 @@ public sealed class BenchOptions
         {
             Quick = quick, SoakDuration = soak, Probes = only ?? AllProbes, Probe = Value("--probe"),
             ShotsDirectory = Value("--shots") is { } shots ? Path.GetFullPath(shots) : null,
+            AllocationTypes = args.Contains("--alloc-types"),
         };
     }
 
@@ -56,6 +60,7 @@ public sealed class BenchOptions
     public IEnumerable<string> ChildArgs(string probe)
     {
         if (Quick) yield return "--quick";
+        if (AllocationTypes) yield return "--alloc-types";
         if (ShotsDirectory is not null)
         {
             yield return "--shots";
@@ -66,7 +71,7 @@ public sealed class BenchOptions
     }
 
     public const string Usage =
-        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N] [--shots DIR]\n" +
+        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N] [--shots DIR] [--alloc-types]\n" +
         "  Runs the game's benchmarks and prints one table. Window measures need a display; without DISPLAY the\n" +
         "  runner starts itself again under xvfb-run (software rendering), or skips them when xvfb-run is missing.";
 }

@@ -24,7 +24,7 @@ public static class HeadlessFightProbe
             if (!game.TapBattle()) return Failed("the battle button was not found");
             if (!game.StepUntil(() => game.InSteadyFight, 120 * 30)) return Failed("the fight never started");
             game.StepFrames(options.WarmUpFrames);
-            return Measure(host, game, options.HeadlessFightFrames);
+            return Measure(host, game, options.HeadlessFightFrames, options.AllocationTypes);
         }
         finally
         {
@@ -33,8 +33,10 @@ public static class HeadlessFightProbe
         }
     }
 
-    private static List<BenchRow> Measure(HeadlessHost host, GameSession game, int frames)
+    private static List<BenchRow> Measure(HeadlessHost host, GameSession game, int frames, bool sampleTypes)
     {
+        using var sampler = sampleTypes ? new AllocationSampler() : null;
+        sampler?.Start();
         var us = new Samples();
         var thread = new AllocationTally();
         var sw = new Stopwatch();
@@ -50,9 +52,10 @@ public static class HeadlessFightProbe
             us.Add(sw.Elapsed.TotalMicroseconds);
         }
         var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
+        sampler?.Stop();
         var n = Math.Max(1, us.Count);
         var note = us.Count < frames ? $", fight ended after {us.Count} frames" : string.Empty;
-        return
+        List<BenchRow> rows =
         [
             new BenchRow($"headless fight logic per frame ({us.Count} frames{note})",
                 $"mean {us.Mean:0} µs, median {us.Median:0} µs, p99 {us.P99:0} µs", "info (whole frame ≤ 8.3 ms)", BenchRow.Info),
@@ -60,6 +63,8 @@ public static class HeadlessFightProbe
             new BenchRow("headless fight bytes/frame, whole process",
                 $"{processBytes / (double)n:0.0} B ({GC.CollectionCount(0) - gcBefore} gen-0 GCs)", "info", BenchRow.Info),
         ];
+        if (sampler is not null) rows.Add(new BenchRow("headless fight: allocated types (sampled)", sampler.Top(5), "info", BenchRow.Info));
+        return rows;
     }
 
     private static List<BenchRow> Failed(string why) => [new BenchRow("headless fight", why, "a fight", BenchRow.Fail)];
