@@ -5,8 +5,8 @@ using Steelhand.Game.Menus;
 namespace Steelhand.Game.Autoplay;
 
 /// <summary>
-/// A lesson is showing: the player waits for the cut-out to settle and does what it points at — a tap
-/// on a button, or a press, aim and release on a stick.
+/// A lesson is showing: the player waits for the cut-out to settle, reads the hint and does what the
+/// cut-out points at — a tap on a button, or a press, aim and release on a stick.
 /// </summary>
 public sealed class TutorialRoutine : AutoRoutine
 {
@@ -34,9 +34,12 @@ public sealed class TutorialRoutine : AutoRoutine
             yield return player.Wait(1f);
             yield break;
         }
-        // A short pause, as a player reads the hint.
+        // A short pause, as a player reads the hint; a hint that says to drag, or a stick under the cut-out, asks for a strike.
         yield return player.Wait(0.2f + (float)player.Random.NextDouble() * 0.3f);
-        if (target.GetComponentInParent<VirtualStick>() is not null) yield return FightRoutine.Strike(player, target, new OpponentReading());
+        var hint = guide.IsShowing ? ScreenReader.TextOf(guide.TxtGuide?.GameObject) : string.Empty;
+        if (player.Options.Verbose && hint.Length > 0) Log.Info($"Autoplay: the lesson says \"{hint}\".");
+        var strike = target.GetComponentInParent<VirtualStick>() is not null || hint.Contains("drag", StringComparison.OrdinalIgnoreCase);
+        if (strike) yield return FightRoutine.Strike(player, target, new OpponentReading());
         else yield return player.Tap(target);
         yield return player.WaitUntil(() => !guide.IsAlive || !guide.IsShowing || !ReferenceEquals(guide.Unmask_1?.Target, rect), 1f);
     }
