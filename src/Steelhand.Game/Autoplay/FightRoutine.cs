@@ -7,9 +7,8 @@ using Steelhand.Game.Menus;
 namespace Steelhand.Game.Autoplay;
 
 /// <summary>
-/// The fight: watch the opponent; when its swing reaches the weak moment raise the guard (it stuns),
-/// when a blow is about to land and the guard is cooling down dodge; otherwise press a stick, aim at
-/// the opponent while holding and let go to strike.
+/// The fight: watch the opponent's swings and shots and meet them (see <see cref="Evasion"/>);
+/// otherwise press a stick, aim at the opponent while holding and let go to strike.
 /// </summary>
 public sealed class FightRoutine : AutoRoutine
 {
