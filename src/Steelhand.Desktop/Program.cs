@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime.InteropServices;
 using Steelhand.Engine;
 using Steelhand.Engine.Raylib;
 using Steelhand.Game.Ads;
@@ -214,7 +215,10 @@ public static class Program
         }
     }
 
-    /// <summary>Ctrl+C asks the game to quit, so the stores flush as on a window close.</summary>
+    /// <summary>
+    /// Ctrl+C and a polite kill (SIGTERM, as at logout or shutdown) ask the game to quit, so the stores flush as on a
+    /// window close. SIGTERM matters because a program started in the background inherits SIGINT as ignored.
+    /// </summary>
     private static IDisposable StopOnCtrlC(GameEngine engine)
     {
         ConsoleCancelEventHandler handler = (_, e) =>
@@ -223,7 +227,18 @@ public static class Program
             engine.RequestQuit();
         };
         Console.CancelKeyPress += handler;
-        return new Unsubscribe(() => Console.CancelKeyPress -= handler);
+        var term = OperatingSystem.IsWindows()
+            ? null
+            : PosixSignalRegistration.Create(PosixSignal.SIGTERM, context =>
+            {
+                context.Cancel = true;
+                engine.RequestQuit();
+            });
+        return new Unsubscribe(() =>
+        {
+            Console.CancelKeyPress -= handler;
+            term?.Dispose();
+        });
     }
 
     private sealed class Unsubscribe(Action action) : IDisposable

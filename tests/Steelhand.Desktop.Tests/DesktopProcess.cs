@@ -38,12 +38,15 @@ public static class DesktopProcess
             return new Result(process.ExitCode, Text(), TimedOut: false);
         }
 
-        /// <summary>Asks the program to stop as Ctrl+C in its terminal would (it quits cleanly on that).</summary>
+        /// <summary>
+        /// Asks the program to stop as the system does at shutdown (SIGTERM; it quits cleanly on that as on Ctrl+C).
+        /// Not SIGINT: a test run started in the background hands its children SIGINT ignored.
+        /// </summary>
         public void Interrupt()
         {
             if (process.HasExited || !OperatingSystem.IsLinux()) return;
             var psi = new ProcessStartInfo("kill") { UseShellExecute = false };
-            psi.ArgumentList.Add("-INT");
+            psi.ArgumentList.Add("-TERM");
             psi.ArgumentList.Add(process.Id.ToString(System.Globalization.CultureInfo.InvariantCulture));
             using var kill = Process.Start(psi);
             kill?.WaitForExit(5000);
