@@ -86,7 +86,8 @@ public sealed class EnemyController : Behaviour
     {
         if (Bullet is null) return;
         var bullet = SimplePool.Spawn(Bullet, Bullet.Transform.Position, Quaternion.Identity);
-        if (bullet.GetComponent<BulletEnemy>()?.ImpactEffect is { } impact) SimplePool.Preload(impact);
+        // Two bursts: the last one may still be showing when the next bullet lands.
+        if (bullet.GetComponent<BulletEnemy>()?.ImpactEffect is { } impact) SimplePool.Preload(impact, 2);
         SimplePool.Despawn(bullet);
     }
 
