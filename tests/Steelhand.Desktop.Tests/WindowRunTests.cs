@@ -8,7 +8,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     private readonly string _dir = Directory.CreateTempSubdirectory("steelhand-window-").FullName;
 
     [SkippableFact]
-    public void Window_run_of_120_frames_exits_0_and_saves_a_screenshot_that_is_not_one_flat_colour()
+    public void Window_run_to_the_home_screen_exits_0_and_saves_a_screenshot_that_is_not_one_flat_colour()
     {
         using var display = VirtualDisplay.Open();
         Skip.If(display.Display is null, display.SkipReason);
@@ -16,7 +16,9 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 
         var shot = Path.Combine(_dir, "shot.png");
         var report = Path.Combine(_dir, "w.json");
-        var run = DesktopProcess.Run(["--frames", "120", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_dir, "data")],
+        // Enough frames to be past the title's fades on a fast or a loaded machine (they run on real time): a frame
+        // that falls in a fade to black would be one flat colour.
+        var run = DesktopProcess.Run(["--frames", "600", "--screenshot", shot, "--report", report, "--data-dir", Path.Combine(_dir, "data")],
             _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Display! });
         output.WriteLine(run.Output);
         KeepScreenshot(shot);
@@ -31,7 +33,7 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
 
         var json = JObject.Parse(File.ReadAllText(report));
         Assert.Equal("window", (string?)json["host"]);
-        Assert.Equal(120, (int)json["frames"]!);
+        Assert.Equal(600, (int)json["frames"]!);
         Assert.Equal(0, (int)json["errors"]!);
     }
 
