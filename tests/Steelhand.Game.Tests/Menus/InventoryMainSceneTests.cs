@@ -1,3 +1,4 @@
+using _BaseFeatures.Sounds;
 using Steelhand.Engine;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
@@ -22,9 +23,10 @@ public sealed class InventoryMainSceneTests : IDisposable
 
     private PanelInventory Inventory => _game.Driver.Find("CanvasPanels").GetComponentInChildren<PanelInventory>(true)!;
 
-    private void TapTile(ItemIdentifier id)
+    private void TapTile(ItemIdentifier id) => TapAt(Inventory.Inventory!.Items[id].Node.GameObject);
+
+    private void TapAt(GameObject node)
     {
-        var node = Inventory.Inventory!.Items[id].Node.GameObject;
         var position = _game.Driver.ScreenCenterOf(node);
         _game.Driver.Engine.Input.PointerDown(0, position);
         _game.Driver.Step();
@@ -69,5 +71,89 @@ public sealed class InventoryMainSceneTests : IDisposable
 
         Assert.Equal(AdminTool.AllItems.Count, Inventory.Inventory!.Items.Count);
         Assert.All(Inventory.Inventory.Items.Values, tile => Assert.True(tile.IsUnlocked));
+    }
+
+    [Theory]
+    [InlineData("btnUpgrade", "Inventory")]
+    [InlineData("btnShop", "PanelShop")]
+    [InlineData("btnLootBox", "PanelLootBox")]
+    public void A_home_button_opens_its_screen_with_one_opening_sound(string button, string screen)
+    {
+        _game.StartAt(stage: 3);
+        var clip = DataManager.Audios.UIs.Get(AudioId.UI.open_popup);
+        Assert.NotNull(clip);
+
+        Assert.True(_game.Driver.Tap(button));
+        _game.Driver.Step();
+
+        Assert.True(_game.Driver.Find("CanvasPanels/" + screen).ActiveInHierarchy);
+        var playing = AudioManager.Holder!.GetComponentsInChildren<AudioSource>()
+            .Count(source => ReferenceEquals(source.Clip, clip) && source.IsPlaying);
+        Assert.Equal(1, playing);
+    }
+
+    [Theory]
+    [InlineData("btnUpgrade", "Inventory")]
+    [InlineData("btnLootBox", "PanelLootBox")]
+    public void A_screen_that_leaves_part_of_home_open_slides_the_home_buttons_out_until_it_closes(string button, string screen)
+    {
+        _game.StartAt(stage: 3);
+        // Past the loot-box lesson too, so nothing guides the panel's controls.
+        _game.Data.Guideline.Save(TutorialData.TutorialCheckpoint.OPEN_LOOT_BOX);
+        var sides = new[] { "btnBattle", "btnUpgrade", "btnDailyReward", "btnShop", "btnLootBox" };
+        var shown = sides.ToDictionary(name => name, name => _game.Driver.Find(name).RectTransform!.AnchoredPosition);
+
+        Assert.True(_game.Driver.Tap(button));
+        _game.SettleEntrance();
+        Assert.True(_game.Home.ButtonsCovered);
+        foreach (var name in sides)
+        {
+            var centre = _game.Driver.ScreenCenterOf(_game.Driver.Find(name));
+            Assert.True(centre.X < 0 || centre.X > Screen.Width || centre.Y < 0, $"{name} still shows at {centre} beside the {screen}");
+        }
+
+        var panel = _game.Driver.Find("CanvasPanels/" + screen);
+        TapAt(panel.Transform.FindDeep("btnClose")!.GameObject);
+        _game.Driver.StepUntil(() => !panel.ActiveSelf, $"the {screen} to close", 600);
+        _game.SettleEntrance();
+        Assert.False(_game.Home.ButtonsCovered);
+        foreach (var name in sides) Assert.Equal(shown[name], _game.Driver.Find(name).RectTransform!.AnchoredPosition);
+    }
+
+    [Theory]
+    [InlineData(0.4f)]
+    [InlineData(0f)]
+    public void The_admin_opacity_of_this_run_dims_the_top_bar_and_the_fight_interface(float opacity)
+    {
+        // Set in an earlier visit to the admin panel: the value lasts for the run, across reloads of "Main".
+        _game.Start(MenuGame.ClaimedToday, MenuGame.Returning, _ => AdminKey.OpacityUI = opacity);
+        _game.SettleEntrance();
+        Assert.Equal(opacity, UiGroups.Alpha(_game.Driver.Find("btnGold")), 3);
+
+        Assert.True(_game.Driver.Tap("btnBattle"));
+        _game.Driver.StepUntil(() => _game.Driver.TryFind("btnDefense") is { ActiveInHierarchy: true } defense && defense.Transform.LocalScale.X > 0.99f,
+            "the fight's controls to come in", 1200);
+        Assert.Equal(opacity, UiGroups.Alpha(_game.Driver.Find("btnDefense")), 3);
+    }
+
+    [Theory]
+    [InlineData(ItemIdentifier.Gun001)]
+    [InlineData(ItemIdentifier.Armor_Body_001)]
+    public void Every_button_of_the_item_details_stays_clear_of_the_banner_advert(ItemIdentifier id)
+    {
+        _game.StartAt(stage: 3, gold: 500);
+        InventoryGame.Own(_game.Data, id, ticket: 50);
+        Assert.True(_game.Driver.Tap("btnUpgrade"));
+        _game.SettleEntrance();
+        TapTile(id);
+        _game.SettleEntrance();
+
+        var buttons = _game.Driver.Find("PanelSelectItem").GetComponentsInChildren<Button>().Where(b => b.GameObject.ActiveInHierarchy).ToList();
+        Assert.Contains(buttons, b => b.Name.StartsWith("btnEquip", StringComparison.Ordinal));
+        foreach (var button in buttons)
+        {
+            var bottom = button.GameObject.RectTransform!.WorldRect.Y;
+            Assert.True(bottom >= Steelhand.Game.Ads.Simulator.BannerStrip.Height, $"{button.Name} reaches down to {bottom}, under the banner");
+        }
     }
 }

@@ -15,6 +15,9 @@ public static class ItemDetailsLayout
 {
     public static readonly Vector2 PanelSize = new(1080, 1120);
 
+    // Height of the equip row's centre above the panel's bottom edge, which the entrance leaves just below the screen.
+    private const float BottomRow = 245f;
+
     public static PanelSelectItem Build(Transform parent)
     {
         var root = PanelRoot("PanelSelectItem", parent);
@@ -59,7 +62,7 @@ public static class ItemDetailsLayout
 
     private static void Stats(Transform panel)
     {
-        var stats = Rect("Stats", panel, new Vector2(980, 360), new Vector2(0, -410), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        var stats = Rect("Stats", panel, new Vector2(980, 260), new Vector2(0, -390), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         var layout = stats.GameObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 10f;
         layout.ChildControlWidth = false;
@@ -82,28 +85,29 @@ public static class ItemDetailsLayout
 
     private static void Upgrade(Transform panel)
     {
-        var require = Rect("UpgradeRequire", panel, new Vector2(980, 170), new Vector2(0, 300), new Vector2(0.5f, 0f));
+        var require = Rect("UpgradeRequire", panel, new Vector2(980, 150), new Vector2(0, 390), new Vector2(0.5f, 0f));
         Picture("icGold", require, UiSprites.Gold, new Vector2(64, 64), new Vector2(-440, 40));
         Label("txtRequireGold", require, "0", 44f, new Vector2(260, 60), new Vector2(-260, 40), MenuGold, TextAlignment.MiddleLeft);
         Picture("icTicket", require, UiSprites.Neutral, new Vector2(64, 64), new Vector2(-440, -40));
         Label("txtRequireTicket", require, "0/0", 44f, new Vector2(260, 60), new Vector2(-260, -40), TextLight, TextAlignment.MiddleLeft);
-        TextButton("btnUpgrade", require, new Vector2(440, 140), new Vector2(230, 0), UiSprites.ButtonGreen, PanelSelectItem.CaptionUpgrade, 56f);
-        var watch = TextButton("btnWatchUpgrade", require, new Vector2(440, 140), new Vector2(230, 0), UiSprites.ButtonOrange, PanelSelectItem.CaptionUpgrade, 56f);
+        TextButton("btnUpgrade", require, new Vector2(440, 130), new Vector2(230, 0), UiSprites.ButtonGreen, PanelSelectItem.CaptionUpgrade, 56f);
+        var watch = TextButton("btnWatchUpgrade", require, new Vector2(440, 130), new Vector2(230, 0), UiSprites.ButtonOrange, PanelSelectItem.CaptionUpgrade, 56f);
         Label("txtFree", watch.Transform, "FREE WITH A VIDEO", 26f, new Vector2(400, 34), new Vector2(0, -52), Color.White);
     }
 
     private static void EquipButtons(Transform panel)
     {
-        var size = new Vector2(400, 130);
-        var left = new Vector2(-240, 110);
-        var right = new Vector2(240, 110);
+        // Clear of the banner advert along the bottom of the screen.
+        var size = new Vector2(400, 120);
+        var left = new Vector2(-240, BottomRow);
+        var right = new Vector2(240, BottomRow);
         var anchor = new Vector2(0.5f, 0f);
         TextButton("btnEquipLeft", panel, size, left, UiSprites.ButtonBlue, "EQUIP LEFT", 46f, anchor);
         TextButton("btnRemoveLeft", panel, size, left, UiSprites.ButtonRed, "REMOVE LEFT", 46f, anchor);
         TextButton("btnEquipRight", panel, size, right, UiSprites.ButtonBlue, "EQUIP RIGHT", 46f, anchor);
         TextButton("btnRemoveRight", panel, size, right, UiSprites.ButtonRed, "REMOVE RIGHT", 46f, anchor);
-        TextButton("btnEquipCenter", panel, size, new Vector2(0, 110), UiSprites.ButtonBlue, "EQUIP", 50f, anchor);
-        TextButton("btnRemoveCenter", panel, size, new Vector2(0, 110), UiSprites.ButtonRed, "REMOVE", 50f, anchor);
+        TextButton("btnEquipCenter", panel, size, new Vector2(0, BottomRow), UiSprites.ButtonBlue, "EQUIP", 50f, anchor);
+        TextButton("btnRemoveCenter", panel, size, new Vector2(0, BottomRow), UiSprites.ButtonRed, "REMOVE", 50f, anchor);
     }
 
     private static readonly Color MenuGold = new(1f, 0.85f, 0.3f);

@@ -1,4 +1,3 @@
-using _BaseFeatures.Sounds;
 using Steelhand.Engine;
 using Steelhand.Game.Rewards;
 using Steelhand.Game.Scenes;
@@ -42,7 +41,9 @@ internal static class MenuShellLayout
         ui.MapHolder = mapHolder;
 
         // The crate slots, loot boxes, daily gift, crate popup and reward reveal, wired to the shell.
-        RewardScreens.Attach(ui, home, panels, popups);
+        var rewards = RewardScreens.Attach(ui, home, panels, popups);
+        Cover(menus.Inventory, home);
+        Cover(rewards.LootBox, home);
         AdminLayout.Build(SceneUi.Canvas("CanvasAdmin", AdminOrder).Transform);
 
         Bind(home, "btnUpgrade", menus.Inventory);
@@ -59,10 +60,10 @@ internal static class MenuShellLayout
             Log.Error($"The home screen has no button \"{button}\".");
             return;
         }
-        control.OnClick.AddListener(() =>
-        {
-            MenuSounds.Play(AudioId.UI.open_popup);
-            target.GameObject.SetActive(true);
-        });
+        // The screen plays its own opening sound when it comes on.
+        control.OnClick.AddListener(() => target.GameObject.SetActive(true));
     }
+
+    private static void Cover(Component panel, PanelHome home) =>
+        panel.GameObject.AddComponent<CoversHomeButtons>().Home = home;
 }
