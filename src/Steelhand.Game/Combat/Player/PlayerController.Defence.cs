@@ -19,6 +19,7 @@ public sealed partial class PlayerController
         Cooldowns.Start(CombatControl.Defense, _cooldownDefend);
         _handAnimator?.SetTrigger(HashKeyHand.Defense);
         _myAnimator?.SetTrigger(HashKeyPlayer.Defense);
+        CancelRollback();
         _state = StatePlayer.DEFENSE;
         EnemyController.Singleton?.OnStunned();
     }
@@ -40,20 +41,32 @@ public sealed partial class PlayerController
     /// <summary>The dodge clip reached the point where the dodge takes effect.</summary>
     public void OnDodged()
     {
-        if (_state != StatePlayer.DEAD) _state = StatePlayer.DODGE;
+        if (_state == StatePlayer.DEAD) return;
+        CancelRollback();
+        _state = StatePlayer.DODGE;
     }
 
     /// <summary>The action is over: back to neutral half a second later, unless a hand is held by then.</summary>
     public void RollbackNone()
     {
-        var id = ++_rollbackId;
-        this.CancelSchedule();
+        CancelRollback();
+        var id = _rollbackId;
         this.DOSchedule(() =>
         {
             if (id != _rollbackId) return;
             // A death in between keeps the player dead (the hit clip's roll-back must not revive input).
             if (_state is not (StatePlayer.HOLDING_ATTACK or StatePlayer.DEAD)) _state = StatePlayer.NONE;
         }, RollbackDelay);
+    }
+
+    /// <summary>
+    /// Drops a pending return to neutral. A guard or dodge does so as it starts, so the one left by the
+    /// action before (a strike's roll-back) cannot drop it; its own clip's roll-back brings it back.
+    /// </summary>
+    private void CancelRollback()
+    {
+        ++_rollbackId;
+        this.CancelSchedule();
     }
 
     /// <summary>Ends a control's cooldown now: its picture is full and it takes touches again.</summary>
