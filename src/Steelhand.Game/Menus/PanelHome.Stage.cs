@@ -49,6 +49,8 @@ public sealed partial class PanelHome
         {
             foreach (var (id, item) in data.ItemDictionary)
             {
+                // The bare hand has no tile in the inventory, so it cannot be upgraded there and is not counted.
+                if (id == ItemIdentifier.None) continue;
                 // Items without a catalogue definition are skipped.
                 if (!data.DataWeapons.TryGetValue(id, out var definition)) continue;
                 if (item.Ticket >= item.RequireTicket(definition) && !item.IsMaxLevel(definition) && data.IsEnoughGold(item.RequireGold(definition)))

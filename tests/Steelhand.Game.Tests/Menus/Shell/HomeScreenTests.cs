@@ -65,9 +65,11 @@ public sealed class HomeScreenTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, 0, false, "")]          // nothing affordable, not even the bare hand
-    [InlineData(100_000, 0, true, "1")]    // the bare hand needs only gold
-    [InlineData(100_000, 11, true, "12")]
+    [InlineData(0, 0, false, "")]
+    [InlineData(0, 12, false, "")]         // fragments ready, gold short
+    [InlineData(100_000, 0, false, "")]    // the bare hand, affordable on gold alone, has no tile and is not counted
+    [InlineData(100_000, 1, true, "1")]
+    [InlineData(100_000, 12, true, "12")]
     public void The_badge_counts_the_items_ready_to_upgrade(int gold, int readyItems, bool shown, string text)
     {
         _game.Start(p => p.SetInt(PrefKeys.Gold, gold), MenuGame.Returning, data => GiveReadyItems(data, readyItems));
@@ -81,9 +83,9 @@ public sealed class HomeScreenTests : IDisposable
     {
         _game.Start(p => p.SetInt(PrefKeys.Gold, 100_000), MenuGame.Returning, data => GiveReadyItems(data, 2));
         _game.SettleEntrance();
-        Assert.Equal("3", _game.Driver.Text("icNotify"));
+        Assert.Equal("2", _game.Driver.Text("icNotify"));
         _game.Data.Gold = 0;
-        Assert.Equal("3", _game.Driver.Text("icNotify"));
+        Assert.Equal("2", _game.Driver.Text("icNotify"));
         _game.Home.OnDeActive(0.2f);
         _game.Driver.StepSeconds(0.5f);
         _game.Home.GameObject.SetActive(true);
