@@ -70,6 +70,38 @@ public class TimedFightTests : IDisposable
     }
 
     [Fact]
+    public void A_stunned_opponent_neither_dodges_nor_attacks_until_the_cooldowns_of_the_stun_run_out()
+    {
+        _arena.Random.JitterValue = 0f;
+        var enemy = SpawnTimedEnemy();
+        var animator = enemy.GetComponent<Animator>()!;
+        _arena.Mount<PunchController>(HandSide.RIGHT, damage: 30);
+        bool Playing(string state) => animator.GetCurrentAnimatorStateInfo(0).IsName(state);
+
+        // First attack at 5 s; its weak moment stays open, so a defence at 6.5 s stuns.
+        _arena.StepSeconds(6.5f);
+        _arena.Player.OnDefense();
+        _arena.Step();
+        Assert.True(Playing("Stun"));
+        // The stun is its clip and the cooldowns it sets; the opponent's own state stays neutral.
+        Assert.Equal(StateEnemy.NONE, enemy.State);
+
+        // From 7 s the dodge would be ready; the stun has put it off, so the wind-up's hold point finds none.
+        _arena.StepSeconds(0.5f);
+        _arena.Player.OnHoldHandRight();
+        _arena.StepSeconds(0.25f);
+        Assert.Equal(0f, _hands.Speed);
+        Assert.True(Playing("Stun"));
+
+        // The attack that was due at 10 s waits for the stun's cooldown: 5 s from the stun.
+        _arena.StepSeconds(3.9f);
+        Assert.True(Playing("Idle"));
+        _arena.StepSeconds(0.5f);
+        Assert.True(Playing("AttackLeft"));
+        Assert.Equal(300, enemy.Health);
+    }
+
+    [Fact]
     public void A_dodge_takes_effect_at_its_event_and_the_strike_passes()
     {
         _arena.Random.JitterValue = 0f;
