@@ -13,6 +13,12 @@ public static class TreasureArt
 {
     public const string Intro = "intro", Idle = "idle", Opening = "opening";
 
+    /// <summary>How far the lid swings open, in degrees: up and a little past upright, its lit inside to the viewer.</summary>
+    public const float LidOpenAngle = 100f;
+
+    /// <summary>The opening's length: the lid flies open, stays open while the reward rises, and drops shut.</summary>
+    public const float OpeningDuration = 0.9f;
+
     /// <summary>The part that the animations move; the root stays where its owner puts it.</summary>
     public const string Pivot = "Pivot";
 
@@ -52,6 +58,7 @@ public static class TreasureArt
         Part("Body", pivot, Shapes.UnitBox, new Vector3(0, 0.3f, 0), new Vector3(1f, 0.6f, 0.7f), look.BoxMaterial);
         var hinge = Part("Lid", pivot, null, new Vector3(0, 0.6f, -0.35f), Vector3.One, look.BoxMaterial);
         Part("LidTop", hinge, Shapes.Cylinder(16), new Vector3(0, 0.02f, 0.35f), new Vector3(0.7f, 1f, 0.7f), look.BoxMaterial, new Vector3(0, 0, 90), stretchX: 1f);
+        Part("LidInside", hinge, Shapes.UnitBox, new Vector3(0, -0.01f, 0.35f), new Vector3(0.94f, 0.02f, 0.64f), look.GlowMaterial);
         Part("BandLeft", pivot, Shapes.UnitBox, new Vector3(-0.3f, 0.3f, 0), new Vector3(0.08f, 0.64f, 0.74f), look.GlowMaterial);
         Part("BandRight", pivot, Shapes.UnitBox, new Vector3(0.3f, 0.3f, 0), new Vector3(0.08f, 0.64f, 0.74f), look.GlowMaterial);
         Part("Lock", pivot, Shapes.UnitBox, new Vector3(0, 0.5f, 0.37f), new Vector3(0.16f, 0.2f, 0.06f), look.GlowMaterial);
@@ -75,6 +82,7 @@ public static class TreasureArt
         Part("Body", pivot, Shapes.UnitBox, new Vector3(0, 0.35f, 0), new Vector3(0.8f, 0.7f, 0.8f), look.BoxMaterial);
         var hinge = Part("Lid", pivot, null, new Vector3(0, 0.7f, -0.42f), Vector3.One, look.BoxMaterial);
         Part("LidTop", hinge, Shapes.UnitBox, new Vector3(0, 0.05f, 0.42f), new Vector3(0.86f, 0.1f, 0.86f), look.BoxMaterial);
+        Part("LidInside", hinge, Shapes.UnitBox, new Vector3(0, -0.01f, 0.42f), new Vector3(0.74f, 0.02f, 0.74f), look.GlowMaterial);
         foreach (var (x, z) in new[] { (-1, -1), (-1, 1), (1, -1), (1, 1) })
             Part($"Post_{x}_{z}", pivot, Shapes.UnitBox, new Vector3(x * 0.4f, 0.35f, z * 0.4f), new Vector3(0.1f, 0.74f, 0.1f), look.GlowMaterial);
         Part("Glow", pivot, Shapes.UnitSphere(16), new Vector3(0, 0.72f, 0), new Vector3(0.5f, 0.12f, 0.5f), look.GlowMaterial);
@@ -95,7 +103,7 @@ public static class TreasureArt
     }
 
     private static bool IsTrim(string name) => name.StartsWith("Band", StringComparison.Ordinal) || name.StartsWith("Post", StringComparison.Ordinal)
-        || name.StartsWith("Stud", StringComparison.Ordinal) || name.StartsWith("Spike", StringComparison.Ordinal) || name is "Lock" or "Glow" or "Gem";
+        || name.StartsWith("Stud", StringComparison.Ordinal) || name.StartsWith("Spike", StringComparison.Ordinal) || name is "Lock" or "Glow" or "Gem" or "LidInside";
 
     private static TreasureUI Look(string key, string body, string glow)
     {
@@ -126,6 +134,20 @@ public static class TreasureArt
         return animator;
     }
 
+    /// <summary>The lid's opening in degrees at a point of the opening (0..1).</summary>
+    public static float LidAngle(float t)
+    {
+        if (t < 0.2f)
+        {
+            // Eased out, so it bursts open and slows near the top.
+            var k = 1f - t / 0.2f;
+            return LidOpenAngle * (1f - k * k);
+        }
+        if (t < 0.75f) return LidOpenAngle;
+        var shut = (t - 0.75f) / 0.25f;
+        return LidOpenAngle * (1f - shut * shut);
+    }
+
     private static AnimatorController? _controller;
 
     // One controller for every model: the states only move the pivot and the lid.
@@ -150,12 +172,12 @@ public static class TreasureArt
             pose.SetLocalScale(Pivot, new Vector3(2f - squash, squash, 2f - squash));
             pose.SetLocalEulerAngles(Pivot + "/Lid", Vector3.Zero);
         })).AddTransition(Idle).AtExitTime(1f);
-        c.AddState(Opening, new AnimationClip(Opening, 0.6f, loop: false, (pose, t) =>
+        c.AddState(Opening, new AnimationClip(Opening, OpeningDuration, loop: false, (pose, t) =>
         {
-            // The lid flies open and falls back while the box jumps.
-            var lid = MathF.Sin(t * MathF.PI) * 110f;
-            pose.SetLocalEulerAngles(Pivot + "/Lid", new Vector3(-lid, 0, 0));
-            pose.SetLocalPosition(Pivot, new Vector3(0, BaseY + 0.25f * MathF.Sin(t * MathF.PI), 0));
+            // The box hops as the lid flies open; the lid stays open while the reward rises, then drops shut.
+            pose.SetLocalEulerAngles(Pivot + "/Lid", new Vector3(-LidAngle(t), 0, 0));
+            var hop = t < 0.4f ? MathF.Sin(t / 0.4f * MathF.PI) : 0f;
+            pose.SetLocalPosition(Pivot, new Vector3(0, BaseY + 0.2f * hop, 0));
             pose.SetLocalScale(Pivot, Vector3.One);
         })).AddTransition(Idle).AtExitTime(1f);
         return c;

@@ -11,6 +11,9 @@ internal static class RewardUi
     public static readonly Color TextLight = new(0.9f, 0.93f, 1f);
     public static readonly Color Outline = new(0f, 0f, 0f, 0.45f);
 
+    /// <summary>The colour of the dim layers over what lies behind a screen.</summary>
+    public static readonly Color Dim = new(0.01f, 0.02f, 0.05f);
+
     public static RectTransform Box(string name, Transform parent, Vector2 size, Vector2 position, Vector2? anchor = null) =>
         SceneUi.Rect(name, parent, size, position, anchor);
 
@@ -42,7 +45,7 @@ internal static class RewardUi
 
     /// <summary>A dim layer that takes the touches meant for what lies behind.</summary>
     public static Image Backdrop(Transform parent, float alpha = 0.7f, string name = "imgBackdrop") =>
-        SceneUi.Image(SceneUi.Stretched(name, parent), new Color(0.01f, 0.02f, 0.05f, alpha), raycast: true);
+        SceneUi.Image(SceneUi.Stretched(name, parent), Dim with { A = alpha }, raycast: true);
 
     /// <summary>
     /// A dim layer with a clear window: the 3-D models are drawn under the interface, so the window is
@@ -52,7 +55,7 @@ internal static class RewardUi
     {
         const float far = 4000f;
         var root = SceneUi.Stretched(name, parent);
-        var color = new Color(0.01f, 0.02f, 0.05f, alpha);
+        var color = Dim with { A = alpha };
         var half = windowSize / 2f;
         Band("Top", new Vector2(far, far), windowCenter + new Vector2(0, half.Y + far / 2f));
         Band("Bottom", new Vector2(far, far), windowCenter - new Vector2(0, half.Y + far / 2f));

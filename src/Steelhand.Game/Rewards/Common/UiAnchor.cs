@@ -12,6 +12,15 @@ public static class UiAnchor
     /// <summary>Distance of the big models of the popups and the reveal.</summary>
     public const float RevealDistance = 2.5f;
 
+    /// <summary>
+    /// Distance of the models seen through a screen's window, with their backdrop behind them: nearer than the
+    /// home screen's scenery ever stands in that part of the view. Models there are built at <see cref="WindowScale"/>,
+    /// so they look as big as at <see cref="RevealDistance"/>.
+    /// </summary>
+    public const float WindowDistance = 1.25f;
+
+    public const float WindowScale = WindowDistance / RevealDistance;
+
     /// <summary>A model's turn toward the camera: a little from the side and from above.</summary>
     public static readonly Quaternion ThreeQuarter = MathUtil.Euler(22f, -28f, 0f);
 

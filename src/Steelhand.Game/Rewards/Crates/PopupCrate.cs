@@ -34,6 +34,9 @@ public sealed class PopupCrate : BasePanel
     public Animator? CrateModel;
     public RectTransform? Anchor;
 
+    /// <summary>The dark screen behind the crate, shown while the popup is.</summary>
+    public GameObject? Backdrop;
+
     /// <summary>Indexed by crate type − 1.</summary>
     public TreasureUI[] PresetUIs = [];
     public TextLabel? TxtTitle;
@@ -70,6 +73,7 @@ public sealed class PopupCrate : BasePanel
     protected override void OnEnable()
     {
         base.OnEnable();
+        Backdrop?.SetActive(true);
         MenuSounds.Play(AudioId.UI.open_popup);
     }
 
@@ -77,13 +81,15 @@ public sealed class PopupCrate : BasePanel
     {
         StopListening();
         CrateModel?.GameObject.SetActive(false);
+        Backdrop?.SetActive(false);
         _slotIndex = -1;
     }
 
     protected override void LateUpdate()
     {
+        if (Backdrop is not null && Anchor is not null) ModelBackdrop.Place(Backdrop.Transform, Anchor, UiAnchor.WindowDistance);
         if (CrateModel is not null && Anchor is not null && CrateModel.GameObject.ActiveSelf)
-            UiAnchor.Place(CrateModel.Transform, Anchor, UiAnchor.RevealDistance);
+            UiAnchor.Place(CrateModel.Transform, Anchor, UiAnchor.WindowDistance);
     }
 
     /// <summary>Opens the popup for the crate of one slot.</summary>

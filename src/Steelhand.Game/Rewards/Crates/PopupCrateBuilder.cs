@@ -41,13 +41,14 @@ public static class PopupCrateBuilder
         Picture("icAds", speedUp.Transform, MenuArt.Note, new Vector2(56, 56), new Vector2(-150, 45));
         var close = CloseButton(card);
 
-        var model = TreasureArt.CrateModel("PopupCrateModel", null, TreasureArt.CrateLook(CrateType.BASIC), 0.4f);
+        var model = TreasureArt.CrateModel("PopupCrateModel", null, TreasureArt.CrateLook(CrateType.BASIC), 0.4f * UiAnchor.WindowScale);
         model.GameObject.SetActive(false);
 
         var popup = root.GameObject.AddComponent<PopupCrate>();
         popup.Root = box;
         popup.CrateModel = model;
         popup.Anchor = anchor;
+        popup.Backdrop = ModelBackdrop.Build("PopupCrateBackdrop");
         popup.PresetUIs = TreasureArt.CrateLooks;
         popup.TxtTitle = title;
         popup.TxtGold = gold;

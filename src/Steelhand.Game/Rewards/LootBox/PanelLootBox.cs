@@ -28,6 +28,9 @@ public sealed class PanelLootBox : BasePanel
     public LootBoxUI[] Options = [];
     public Transform? LootBoxHolder;
     public RectTransform? HolderAnchor;
+
+    /// <summary>The dark screen behind the carousel, shown while the panel is.</summary>
+    public GameObject? Backdrop;
     public PanelRewarded? Rewarded;
     public TextLabel? TmpCurrencyChance;
     public TextLabel? TxtTitle;
@@ -86,6 +89,7 @@ public sealed class PanelLootBox : BasePanel
         WriteContents();
         PlaceModels(animate: false);
         SetCarouselTouches(true);
+        Backdrop?.SetActive(true);
         base.OnEnable();
         RewardHooks.Tutorial.Deactivate();
         MenuSounds.Play(AudioId.UI.open_popup);
@@ -95,12 +99,14 @@ public sealed class PanelLootBox : BasePanel
     {
         this.CancelSchedule();
         LootBoxHolder?.GameObject.SetActive(false);
+        Backdrop?.SetActive(false);
     }
 
     protected override void LateUpdate()
     {
+        if (Backdrop is not null && HolderAnchor is not null) ModelBackdrop.Place(Backdrop.Transform, HolderAnchor, UiAnchor.WindowDistance);
         if (LootBoxHolder is not null && HolderAnchor is not null && LootBoxHolder.GameObject.ActiveSelf)
-            UiAnchor.Place(LootBoxHolder, HolderAnchor, UiAnchor.RevealDistance, turned: false);
+            UiAnchor.Place(LootBoxHolder, HolderAnchor, UiAnchor.WindowDistance, turned: false);
     }
 
     private static RemoteConfigHandle Config => RemoteConfigHandle.Instance;

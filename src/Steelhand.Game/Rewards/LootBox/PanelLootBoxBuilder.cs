@@ -55,6 +55,7 @@ public static class PanelLootBoxBuilder
         Label("txtX10Contents", content, "EACH BOX", 30f, new Vector2(440, 40), new Vector2(235, -275), RewardUi.TextLight);
 
         var holder = new GameObject("LootBoxHolder").Transform;
+        holder.LocalScale = Vector3.One * UiAnchor.WindowScale;
         var kinds = new[] { LootBoxType.SIMPLE, LootBoxType.ADVANCE, LootBoxType.ULTRA };
         for (var i = 0; i < kinds.Length; i++)
         {
@@ -74,6 +75,7 @@ public static class PanelLootBoxBuilder
         ];
         panel.LootBoxHolder = holder;
         panel.HolderAnchor = anchor;
+        panel.Backdrop = ModelBackdrop.Build("LootBoxBackdrop");
         panel.TmpCurrencyChance = contents;
         panel.TxtTitle = title;
         panel.TxtNewEquipChance = chance;

@@ -43,6 +43,9 @@ public sealed class PanelRewarded : Behaviour, IRewardReveal
     public TreasureUI[] CrateLooks = [];
     public Transform? CrateHolder;
     public RectTransform? CrateLocation;
+
+    /// <summary>The dark screen behind the models, shown while the panel is.</summary>
+    public GameObject? Backdrop;
     public GameObject? Ticker;
     public TextLabel? txtTicker;
     public Animator? Reward;
@@ -101,15 +104,27 @@ public sealed class PanelRewarded : Behaviour, IRewardReveal
 
     protected override void OnEnable()
     {
-        if (CrateHolder is not null && CrateLocation is not null) UiAnchor.Place(CrateHolder, CrateLocation, UiAnchor.RevealDistance);
+        PlaceModels();
+        Backdrop?.SetActive(true);
         UIController.Singleton?.SetDeactivateMap();
     }
 
-    protected override void OnDisable() => Clear();
+    protected override void OnDisable()
+    {
+        Backdrop?.SetActive(false);
+        Clear();
+    }
+
+    private void PlaceModels()
+    {
+        if (CrateLocation is null) return;
+        if (CrateHolder is not null) UiAnchor.Place(CrateHolder, CrateLocation, UiAnchor.WindowDistance);
+        if (Backdrop is not null) ModelBackdrop.Place(Backdrop.Transform, CrateLocation, UiAnchor.WindowDistance);
+    }
 
     protected override void LateUpdate()
     {
-        if (CrateHolder is not null && CrateLocation is not null) UiAnchor.Place(CrateHolder, CrateLocation, UiAnchor.RevealDistance);
+        PlaceModels();
         if (ContentItems is null || ContentCurrency is null || !ContentItems.GameObject.ActiveInHierarchy) return;
         // The totals sit right under the grid of rows, however many rows it has.
         var height = GridHeight();

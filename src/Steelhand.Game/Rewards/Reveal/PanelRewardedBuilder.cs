@@ -61,6 +61,7 @@ public static class PanelRewardedBuilder
         summary.GameObject.SetActive(false);
 
         var holder = new GameObject("CrateHolder").Transform;
+        holder.LocalScale = Vector3.One * UiAnchor.WindowScale;
         var lootBox = TreasureArt.LootBoxModel("LootBox", holder, TreasureArt.LootBoxLook(LootBoxType.SIMPLE), 0.3f);
         lootBox.GameObject.SetActive(false);
         var crate = TreasureArt.CrateModel("Crate", holder, TreasureArt.CrateLook(CrateType.BASIC), 0.3f);
@@ -73,6 +74,7 @@ public static class PanelRewardedBuilder
         panel.CrateLooks = TreasureArt.CrateLooks;
         panel.CrateHolder = holder;
         panel.CrateLocation = location;
+        panel.Backdrop = ModelBackdrop.Build("RewardedBackdrop");
         panel.Ticker = ticker.GameObject;
         panel.txtTicker = txtTicker;
         panel.Reward = card;
