@@ -1,11 +1,12 @@
+using System.Numerics;
 using Steelhand.Engine;
 using Steelhand.Game.Combat;
 
 namespace Steelhand.Game.Tests.Combat;
 
 /// <summary>
-/// A guard or dodge raised right after a strike, while the strike's return to neutral is still pending,
-/// holds until its own clip ends: the opponent's blow that lands meanwhile is blocked or passes.
+/// A guard or dodge raised right after a strike, or while the striking hand is still held, holds until
+/// its own clip ends: the opponent's blow that lands meanwhile is blocked or passes.
 /// </summary>
 public class GuardAfterStrikeTests : IDisposable
 {
@@ -39,5 +40,32 @@ public class GuardAfterStrikeTests : IDisposable
         _fight.Driver.Step();
         Assert.Equal(health, _fight.Player.Health);
         Assert.Equal(raised, _fight.Player.State);
+    }
+
+    [Theory]
+    [InlineData(HudNames.BtnDefense, StatePlayer.DEFENSE)]
+    [InlineData(HudNames.BtnDodgeLeft, StatePlayer.DODGE)]
+    public void A_guard_or_dodge_raised_while_a_hand_is_held_plays_out_and_the_hand_let_go_meanwhile_leaves_it_up(string control, StatePlayer raised)
+    {
+        var hands = _fight.Player.HandBehaviour!.GameObject.GetComponent<Animator>()!;
+        Assert.True(_fight.Driver.DragStick(HudNames.JoystickRight, new Vector2(0f, 0.3f), frames: 4, release: false));
+        _fight.Driver.StepSeconds(0.4f);
+        Assert.Equal(0f, hands.Speed); // frozen at the hold point
+
+        Assert.True(_fight.Driver.Tap(control, pointerId: 1), $"{control} did not take the second finger");
+        _fight.Driver.StepSeconds(0.15f);
+        Assert.Equal(1f, hands.Speed);
+        _fight.Driver.Release();
+        _fight.Driver.StepSeconds(0.1f);
+        Assert.Equal(raised, _fight.Player.State);
+
+        var health = _fight.Player.Health;
+        _fight.Enemy.MakeDamage(1f);
+        _fight.Driver.Step();
+        Assert.Equal(health, _fight.Player.Health);
+
+        // The clip's own roll-back brings the robot back to neutral, ready for the next strike.
+        _fight.Driver.StepUntil(() => _fight.Player.State == StatePlayer.NONE, "back to neutral", 600);
+        Assert.True(hands.GetCurrentAnimatorStateInfo(0).IsName("Idle"));
     }
 }

@@ -58,8 +58,12 @@ public sealed partial class PlayerController
     private void OnReleaseHand(HandSide side)
     {
         if (_state == StatePlayer.DEAD) return;
-        if (_state == StatePlayer.HOLDING_ATTACK) SetAnimatorSpeeds(1f);
-        _state = StatePlayer.ATTACKING;
+        if (_state == StatePlayer.HOLDING_ATTACK)
+        {
+            SetAnimatorSpeeds(1f);
+            _state = StatePlayer.ATTACKING;
+        }
+        // Otherwise a guard or dodge has cut the wind-up short: lifting the finger leaves it up.
         StopRapidFire();
         if (_currentHand == HandSide.NONE) return;
         if (CurrentWeapon is { Combo: < 2 })

@@ -17,6 +17,7 @@ public sealed partial class PlayerController
         if (_state == StatePlayer.DEAD) return;
         ResumeLesson(TutorialCheckpoint.DEFEND);
         Cooldowns.Start(CombatControl.Defense, _cooldownDefend);
+        ThawHeldPose();
         _handAnimator?.SetTrigger(HashKeyHand.Defense);
         _myAnimator?.SetTrigger(HashKeyPlayer.Defense);
         CancelRollback();
@@ -33,6 +34,7 @@ public sealed partial class PlayerController
         if (_state == StatePlayer.DEAD) return;
         ResumeLesson(TutorialCheckpoint.DODGE);
         Cooldowns.Start(control, _cooldownDefend);
+        ThawHeldPose();
         _handAnimator?.SetTrigger(handTrigger);
         _myAnimator?.SetTrigger(bodyTrigger);
         CombatFeedback.Play(AudioId.MainCharacter.dodge);
@@ -57,6 +59,12 @@ public sealed partial class PlayerController
             // A death in between keeps the player dead (the hit clip's roll-back must not revive input).
             if (_state is not (StatePlayer.HOLDING_ATTACK or StatePlayer.DEAD)) _state = StatePlayer.NONE;
         }, RollbackDelay);
+    }
+
+    /// <summary>A hand frozen at its hold point gives way: the guard or dodge clip plays out at normal speed.</summary>
+    private void ThawHeldPose()
+    {
+        if (_state == StatePlayer.HOLDING_ATTACK) SetAnimatorSpeeds(1f);
     }
 
     /// <summary>
