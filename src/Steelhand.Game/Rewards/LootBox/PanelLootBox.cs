@@ -102,10 +102,13 @@ public sealed class PanelLootBox : BasePanel
         Backdrop?.SetActive(false);
     }
 
-    protected override void LateUpdate()
+    protected override void LateUpdate() => PlaceCarousel();
+
+    private void PlaceCarousel()
     {
-        if (Backdrop is not null && HolderAnchor is not null) ModelBackdrop.Place(Backdrop.Transform, HolderAnchor, UiAnchor.WindowDistance);
-        if (LootBoxHolder is not null && HolderAnchor is not null && LootBoxHolder.GameObject.ActiveSelf)
+        if (HolderAnchor is null) return;
+        if (Backdrop is not null) ModelBackdrop.Place(Backdrop.Transform, HolderAnchor, UiAnchor.WindowDistance);
+        if (LootBoxHolder is not null && LootBoxHolder.GameObject.ActiveSelf)
             UiAnchor.Place(LootBoxHolder, HolderAnchor, UiAnchor.WindowDistance, turned: false);
     }
 
@@ -333,6 +336,8 @@ public sealed class PanelLootBox : BasePanel
     {
         onCompleted();
         LootBoxHolder?.GameObject.SetActive(true);
+        // Placed at once: until the next late update it would stand wherever it was left, in the scene.
+        PlaceCarousel();
         for (var i = 0; i < 3; i++)
         {
             var model = _lootBoxs[(_currentBox + i) % 3];
