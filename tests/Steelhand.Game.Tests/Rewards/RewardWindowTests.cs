@@ -92,6 +92,8 @@ public sealed class RewardWindowTests : IDisposable
             var corner = Cam.WorldToScreenPoint(backdrop.Transform.TransformPoint(new Vector3(x, y, 0f)));
             Assert.True(MathF.Abs(corner.X - engine.ScreenWidth / 2f) > engine.ScreenWidth / 2f, $"corner {x},{y} is inside the screen");
             Assert.True(MathF.Abs(corner.Y - engine.ScreenHeight / 2f) > engine.ScreenHeight / 2f, $"corner {x},{y} is inside the screen");
+            // Fog is reckoned at the corners: a far one would haze the whole window.
+            Assert.True(corner.Z < 2f * depth, $"corner {x},{y} stands {corner.Z} away, the middle {depth}");
         }
     }
 
