@@ -154,7 +154,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(b.Material.Color);
         map->Texture = b.Material.Texture is { } t ? _textures.Get(t) : _white;
-        _litInstanced.SetSurface(b.Material.Lit, b.Material.Emission, b.Material.Specular, b.Material.TextureScale, b.Material.TextureOffset);
+        _litInstanced.SetSurface(b.Material.Lit, b.Material.Texture is not null, b.Material.Emission, b.Material.Specular, b.Material.TextureScale, b.Material.TextureOffset);
         Rl.DrawMeshInstanced(gpu, _instancedMaterial, b.Transforms, b.Count);
         DrawCalls++;
         Instances += b.Count;
@@ -177,7 +177,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
         map->Texture = material.Texture is { } t ? _textures.Get(t) : _white;
-        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
+        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Texture is not null, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
         Rl.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(world));
         DrawCalls++;
     }

@@ -5,6 +5,47 @@ internal static class Shaders
 {
     public const int MaxLights = 4;
 
+    /// <summary>
+    /// Lighting and fog are worked out per vertex and blended across each triangle: on a software
+    /// renderer the per-pixel cost is most of a frame, and the flat faces of boxy parts take the same
+    /// diffuse light at every corner, so they look as they would lit per pixel.
+    /// </summary>
+    private const string LitVertexShading = """
+        uniform vec3 ambient;
+        uniform int lightCount;
+        uniform vec3 lightDir[4];
+        uniform vec3 lightColor[4];
+        uniform int lit;
+        uniform float specular;
+        uniform vec3 viewPos;
+        uniform float fogDensity;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        out vec3 fragLight;
+        out vec3 fragSpec;
+        out float fragFog;
+        void shade(vec3 world, vec3 n)
+        {
+            fragLight = vec3(1.0);
+            fragSpec = vec3(0.0);
+            vec3 toEye = viewPos - world;
+            if (lit == 1)
+            {
+                vec3 v = normalize(toEye);
+                // Sky-ish ambient from above, a little less from below, so shapes keep their form in shade.
+                fragLight = ambient * (0.8 + 0.2 * n.y);
+                for (int i = 0; i < lightCount; i++)
+                {
+                    vec3 l = -lightDir[i];
+                    float d = max(dot(n, l), 0.0);
+                    fragLight += lightColor[i] * d;
+                    if (d > 0.0) fragSpec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * specular;
+                }
+            }
+            fragFog = clamp(1.0 - exp(-fogDensity * fogDensity * dot(toEye, toEye)), 0.0, 1.0);
+        }
+        """;
+
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -15,16 +56,12 @@ internal static class Shaders
         uniform mat4 matModel;
         uniform mat4 matNormal;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + "\n" + LitVertexShading + "\n" + """
         void main()
         {
-            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -39,68 +76,37 @@ internal static class Shaders
         in mat4 instanceTransform;
         uniform mat4 mvp;
         uniform vec4 uvTransform;
-        out vec3 fragPosition;
-        out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragNormal;
+        """ + "\n" + LitVertexShading + "\n" + """
         void main()
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
-            fragPosition = world.xyz;
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            fragNormal = normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal);
+            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
             gl_Position = mvp * world;
         }
         """;
 
+    /// <summary>Untextured surfaces (most of them) skip the texture read, the dearest step left per pixel.</summary>
     public const string LitFragment = """
         #version 330
-        in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec4 fragColor;
-        in vec3 fragNormal;
+        in vec3 fragLight;
+        in vec3 fragSpec;
+        in float fragFog;
         uniform sampler2D texture0;
+        uniform int textured;
         uniform vec4 colDiffuse;
-        uniform vec3 ambient;
-        uniform int lightCount;
-        uniform vec3 lightDir[4];
-        uniform vec3 lightColor[4];
-        uniform int lit;
         uniform vec3 emission;
-        uniform float specular;
-        uniform vec3 viewPos;
         uniform vec3 fogColor;
-        uniform float fogDensity;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            vec3 rgb = base.rgb;
-            if (lit == 1)
-            {
-                vec3 n = normalize(fragNormal);
-                vec3 v = normalize(viewPos - fragPosition);
-                // Sky-ish ambient from above, a little less from below, so shapes keep their form in shade.
-                vec3 light = ambient * (0.8 + 0.2 * n.y);
-                vec3 spec = vec3(0.0);
-                for (int i = 0; i < lightCount; i++)
-                {
-                    vec3 l = -lightDir[i];
-                    float d = max(dot(n, l), 0.0);
-                    light += lightColor[i] * d;
-                    if (d > 0.0)
-                    {
-                        vec3 h = normalize(l + v);
-                        spec += lightColor[i] * pow(max(dot(n, h), 0.0), 32.0) * specular;
-                    }
-                }
-                rgb = base.rgb * light + spec;
-            }
-            rgb += emission;
-            float dist = length(viewPos - fragPosition);
-            float fog = 1.0 - exp(-fogDensity * fogDensity * dist * dist);
-            finalColor = vec4(mix(rgb, fogColor, clamp(fog, 0.0, 1.0)), base.a);
+            vec4 base = colDiffuse * fragColor;
+            if (textured == 1) base *= texture(texture0, fragTexCoord);
+            vec3 rgb = base.rgb * fragLight + fragSpec + emission;
+            finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
         }
         """;
 
