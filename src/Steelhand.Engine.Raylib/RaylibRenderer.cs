@@ -18,10 +18,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiRenderer _uiRenderer;
     private readonly ScreenEffectPass _effect;
+    private readonly RenderBatchRing _batch;
     private string? _screenshotPath;
 
     internal RaylibRenderer()
     {
+        _batch = new RenderBatchRing();
         _fonts = FontSet.Load();
         Metrics = new RaylibFontMetrics(_fonts);
         _scene = new SceneRenderer(_meshes, _textures);
@@ -116,5 +118,6 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _meshes.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
+        _batch.Dispose();
     }
 }
