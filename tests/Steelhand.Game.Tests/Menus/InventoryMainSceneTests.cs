@@ -95,29 +95,26 @@ public sealed class InventoryMainSceneTests : IDisposable
     [Theory]
     [InlineData("btnUpgrade", "Inventory")]
     [InlineData("btnLootBox", "PanelLootBox")]
-    public void A_screen_that_leaves_part_of_home_open_slides_the_home_buttons_out_until_it_closes(string button, string screen)
+    public void A_screen_that_leaves_part_of_home_open_hides_the_home_buttons_until_it_closes(string button, string screen)
     {
         _game.StartAt(stage: 3);
         // Past the loot-box lesson too, so nothing guides the panel's controls.
         _game.Data.Guideline.Save(TutorialData.TutorialCheckpoint.OPEN_LOOT_BOX);
         var sides = new[] { "btnBattle", "btnUpgrade", "btnDailyReward", "btnShop", "btnLootBox" };
-        var shown = sides.ToDictionary(name => name, name => _game.Driver.Find(name).RectTransform!.AnchoredPosition);
 
         Assert.True(_game.Driver.Tap(button));
         _game.SettleEntrance();
         Assert.True(_game.Home.ButtonsCovered);
-        foreach (var name in sides)
-        {
-            var centre = _game.Driver.ScreenCenterOf(_game.Driver.Find(name));
-            Assert.True(centre.X < 0 || centre.X > Screen.Width || centre.Y < 0, $"{name} still shows at {centre} beside the {screen}");
-        }
+        foreach (var name in sides) Assert.False(_game.Driver.IsVisible(name), $"{name} still shows beside the {screen}");
 
         var panel = _game.Driver.Find("CanvasPanels/" + screen);
         TapAt(panel.Transform.FindDeep("btnClose")!.GameObject);
         _game.Driver.StepUntil(() => !panel.ActiveSelf, $"the {screen} to close", 600);
-        _game.SettleEntrance();
         Assert.False(_game.Home.ButtonsCovered);
-        foreach (var name in sides) Assert.Equal(shown[name], _game.Driver.Find(name).RectTransform!.AnchoredPosition);
+        foreach (var name in sides) Assert.True(_game.Driver.IsVisible(name), $"{name} did not come back");
+        // The moment the screen is gone its button takes a tap again.
+        Assert.True(_game.Driver.Tap(button));
+        Assert.True(panel.ActiveSelf);
     }
 
     [Theory]
