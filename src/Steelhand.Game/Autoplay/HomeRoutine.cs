@@ -20,6 +20,9 @@ public sealed class HomeRoutine : AutoRoutine
     /// <summary>Visits between two looks into the inventory when its badge shows nothing.</summary>
     public const int InventoryEvery = 3;
 
+    /// <summary>Crates opened and boxes bought when the player last looked into the inventory.</summary>
+    private int _openedAtLastLook;
+
     private enum Step { Daily, Crates, LootBox, Inventory, Battle }
 
     private readonly Queue<Step> _plan = new();
@@ -74,10 +77,16 @@ public sealed class HomeRoutine : AutoRoutine
                 break;
             case Step.Inventory:
                 _plan.Dequeue();
-                // The badge counts what can be upgraded; now and then the player also looks for what it has newly won.
+                // The badge counts what can be upgraded; the player also looks for what it has newly won, after
+                // opening a crate or a box, and now and then anyway.
+                var opened = player.Stats.CratesOpened + player.Stats.LootBoxesBought;
                 if (ScreenReader.Shown("btnUpgrade") is { } upgrade && ScreenReader.IsTappable(upgrade)
-                    && (ScreenReader.ShownIn(upgrade, "icNotify") is not null || _visits % InventoryEvery == 0))
+                    && (ScreenReader.ShownIn(upgrade, "icNotify") is not null || _visits % InventoryEvery == 0
+                        || opened != _openedAtLastLook))
+                {
+                    _openedAtLastLook = opened;
                     yield return player.Tap(upgrade);
+                }
                 break;
             case Step.Battle:
                 _plan.Dequeue();
