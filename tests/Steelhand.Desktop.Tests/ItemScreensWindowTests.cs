@@ -80,7 +80,7 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
         Click(InventoryClose, 1500);
 
         // The hidden spot is held down, the keypad takes the code, and every item is unlocked.
-        XTestGesture.PressDragRelease(screen, window.X + HiddenLogin.X, window.Y + HiddenLogin.Y, 0, 0, holdMs: 2200);
+        XTestPointer.PressDragRelease(screen, window.X + HiddenLogin.X, window.Y + HiddenLogin.Y, 0, 0, holdMs: 2200);
         Thread.Sleep(800);
         Keep("admin-keypad.png");
         foreach (var digit in AccessCode) Click(Digit(digit - '0'), 400);

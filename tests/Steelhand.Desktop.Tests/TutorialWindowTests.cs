@@ -51,7 +51,7 @@ public sealed class TutorialWindowTests(ITestOutputHelper output) : IDisposable
 
         var attack = NextLesson("AttackLeft");
         Keep(screen, window, "tutorial-attack.png", afterMs: 1600);
-        XTestGesture.PressDragRelease(screen, wx + attack.X, wy + attack.Y, 0, -40, holdMs: 500);
+        XTestPointer.PressDragRelease(screen, wx + attack.X, wy + attack.Y, 0, -40, holdMs: 500);
 
         Thread.Sleep(1500);
         var result = run.Stop(TimeSpan.FromMinutes(1));

@@ -2,7 +2,7 @@ using System.Runtime.InteropServices;
 
 namespace Steelhand.Desktop.Tests;
 
-/// <summary>Moves the X pointer and presses its button through the XTest extension, as a player's mouse would.</summary>
+/// <summary>Moves the X pointer and presses its button through the XTest extension, as a player's mouse would: a click, or a held press that drags before it lets go.</summary>
 public static class XTestPointer
 {
     [DllImport("libX11.so.6", EntryPoint = "XOpenDisplay")]
@@ -46,6 +46,32 @@ public static class XTestPointer
             XTestFakeButtonEvent(d, 1, 1, 0);
             XFlush(d);
             Thread.Sleep(400);
+            XTestFakeButtonEvent(d, 1, 0, 0);
+            XFlush(d);
+        }
+        finally { XCloseDisplay(d); }
+    }
+
+    /// <summary>Presses at (x, y), moves by (dx, dy) in a few steps, holds, then releases.</summary>
+    public static void PressDragRelease(string display, int x, int y, int dx, int dy, int holdMs)
+    {
+        var d = XOpenDisplay(display);
+        if (d == IntPtr.Zero) throw new InvalidOperationException($"Cannot open X display {display}.");
+        try
+        {
+            XTestFakeMotionEvent(d, -1, x, y, 0);
+            XFlush(d);
+            Thread.Sleep(150);
+            XTestFakeButtonEvent(d, 1, 1, 0);
+            XFlush(d);
+            const int steps = 6;
+            for (var i = 1; i <= steps; i++)
+            {
+                Thread.Sleep(60);
+                XTestFakeMotionEvent(d, -1, x + dx * i / steps, y + dy * i / steps, 0);
+                XFlush(d);
+            }
+            Thread.Sleep(holdMs);
             XTestFakeButtonEvent(d, 1, 0, 0);
             XFlush(d);
         }
