@@ -1,5 +1,6 @@
 using Steelhand.Engine;
 using Steelhand.Game.Autoplay;
+using Steelhand.Game.Data;
 using Steelhand.Game.Scenes;
 
 namespace Steelhand.Desktop;
@@ -35,6 +36,8 @@ public sealed class ScreenPictures
         _frame++;
         if (_frame == TitleFrame && engine.Scenes.Active.Name == LoadingScene.Name) Ask("title", 0f);
         if (_due.Count == 0 || _due.Peek().Due > Time.UnscaledTime) return;
+        // A screen behind the scene change's blocker is not the screen yet: wait until the blocker is gone.
+        if (TransitionScene.Instance is { IsCovering: true }) return;
         var (name, _) = _due.Dequeue();
         capture(Path.Combine(_directory, name + ".png"));
     }

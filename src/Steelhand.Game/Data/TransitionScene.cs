@@ -50,6 +50,9 @@ public sealed class TransitionScene : Behaviour
 
     public bool IsCompleted() => _isCompleted;
 
+    /// <summary>The blocker is up: the screen is covered, wholly or while it fades.</summary>
+    public bool IsCovering => _fadingBlocker is { } blocker && blocker.GameObject.ActiveInHierarchy;
+
     public void LoadScene(string sceneName, bool fadeOutImmediately) => StartRoutine(LoadRoutine(sceneName, fadeOutImmediately));
 
     public void FadeOut() => StartRoutine(FadeOutRoutine());
