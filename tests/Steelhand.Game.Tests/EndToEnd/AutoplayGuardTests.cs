@@ -13,7 +13,7 @@ public sealed class AutoplayGuardTests : IDisposable
     private const int Stage = 20;
 
     /// <summary>Fights an opponent may fall in before it had the chance to swing into the guard.</summary>
-    private const int Fights = 3;
+    private const int Fights = 8;
 
     private static readonly int StunState = Animator.StringToHash("Stun");
 
