@@ -19,6 +19,8 @@ public sealed class AnimationBehaviour : Behaviour
     private readonly Dictionary<int, List<BaseAnimation>> _animationSaved = new();
     private readonly List<int> _keyDontDestroy = new();
     private readonly List<int> _idBuffer = new();
+    // The per-id lists are reused: a tween played on a fresh id each hit would otherwise make a list each time.
+    private readonly Stack<List<BaseAnimation>> _spareLists = new();
     private Action<Scene>? _onSceneUnloaded;
 
     /// <summary>The driver of the running engine, or null before <see cref="CreateSingleton"/>.</summary>
@@ -69,6 +71,7 @@ public sealed class AnimationBehaviour : Behaviour
         _onSceneUnloaded = _ => OnSceneUnloaded();
         _engine!.Scenes.SceneUnloaded += _onSceneUnloaded;
         DontDestroyOnLoad(GameObject);
+        TweenPool.Prewarm();
         Log.Info("Awake AnimationUIManager");
     }
 
@@ -104,7 +107,7 @@ public sealed class AnimationBehaviour : Behaviour
     {
         if (!_animationSaved.TryGetValue(id, out var list))
         {
-            list = new List<BaseAnimation>(2);
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<BaseAnimation>(2);
             _animationSaved[id] = list;
         }
         list.Add(animation);
@@ -115,6 +118,8 @@ public sealed class AnimationBehaviour : Behaviour
     {
         if (!_animationSaved.Remove(id, out var list)) return;
         foreach (var a in list) UpdateEvent.Release(a);
+        foreach (var a in list) a.RecycleIfReleased();
+        Recycle(list);
     }
 
     /// <summary>Releases and unlists the completed animations of the id; drops the id when none is left.</summary>
@@ -128,7 +133,13 @@ public sealed class AnimationBehaviour : Behaviour
             UpdateEvent.Release(a);
             list.RemoveAt(i);
         }
-        if (list.Count == 0) _animationSaved.Remove(id);
+        if (list.Count == 0 && _animationSaved.Remove(id)) Recycle(list);
+    }
+
+    private void Recycle(List<BaseAnimation> list)
+    {
+        list.Clear();
+        if (_spareLists.Count < TweenPool.MaxPerType) _spareLists.Push(list);
     }
 
     /// <summary>Kills every animation except those under protected ids.</summary>
@@ -137,6 +148,11 @@ public sealed class AnimationBehaviour : Behaviour
         if (_keyDontDestroy.Count == 0)
         {
             UpdateEvent.ReleaseAll();
+            foreach (var list in _animationSaved.Values)
+            {
+                foreach (var a in list) a.RecycleIfReleased();
+                Recycle(list);
+            }
             _animationSaved.Clear();
             return;
         }

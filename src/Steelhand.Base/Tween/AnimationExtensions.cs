@@ -8,19 +8,20 @@ namespace _BaseFeatures.DOAnimations;
 /// <summary>
 /// Creation functions. A target may be the component itself or any component on the same object; tweens
 /// are keyed by the object that carries the component, schedules by the keeper object itself. All return
-/// an unplayed animation except the schedules, which are already playing.
+/// an unplayed animation except the schedules, which are already playing. The common kinds come from the
+/// pool of tweens that were played with <see cref="BaseAnimation.PlayAndForget"/> and have ended.
 /// </summary>
 public static partial class AnimationExtensions
 {
     public static SimpleScale DOScale(this Component target, Vector3 start, Vector3 end) =>
-        new(TransformOf(target), start, end);
+        Transformed(TweenPool.Rent<SimpleScale>(), TransformOf(target), start, end) ?? new(TransformOf(target), start, end);
 
     public static SimpleRotate DORotate(this Component target, Vector3 start, Vector3 end) =>
-        new(TransformOf(target), start, end);
+        Transformed(TweenPool.Rent<SimpleRotate>(), TransformOf(target), start, end) ?? new(TransformOf(target), start, end);
 
     /// <summary>World position; add <c>SetLocal()</c> for local coordinates.</summary>
     public static SimpleMove DOMove(this Component target, Vector3 start, Vector3 end) =>
-        new(TransformOf(target), start, end);
+        Transformed(TweenPool.Rent<SimpleMove>(), TransformOf(target), start, end) ?? new(TransformOf(target), start, end);
 
     public static SimpleMove DOMoveX(this Component target, float start, float end) => Axis(target, start, end).SetAxisX();
     public static SimpleMove DOMoveY(this Component target, float start, float end) => Axis(target, start, end).SetAxisY();
@@ -34,18 +35,37 @@ public static partial class AnimationExtensions
     {
         var rect = target?.GameObject.RectTransform;
         if (target is not null && rect is null) Missing(target, nameof(RectTransform));
-        return new SimpleAnchoredMove(rect, start, end);
+        return Transformed(TweenPool.Rent<SimpleAnchoredMove>(), rect, new Vector3(start, 0f), new Vector3(end, 0f))
+            ?? new SimpleAnchoredMove(rect, start, end);
     }
 
     public static SimpleMoveBezier DOMoveBezier(this Component target, params Vector3[] points) =>
         new(TransformOf(target), points);
 
-    /// <summary>Fades the canvas group on the target's object.</summary>
-    public static SimpleFadeAlpha DOCrossAlpha(this Component target, float start, float end) =>
-        new(Need<CanvasGroup>(target), start, end, IdOf(target));
+    /// <summary>A quadratic path from <paramref name="start"/> bent toward <paramref name="control"/>; needs no array of the caller's.</summary>
+    public static SimpleMoveBezier DOMoveBezier(this Component target, Vector3 start, Vector3 control, Vector3 end)
+    {
+        var tween = TweenPool.Rent<SimpleMoveBezier>() ?? new SimpleMoveBezier(null, Array.Empty<Vector3>());
+        tween.Init(TransformOf(target), start, control, end);
+        return tween;
+    }
 
-    public static SimpleImageColor DOColorImage(this Component target, Color start, Color end) =>
-        new(Need<Image>(target), start, end, IdOf(target));
+    /// <summary>Fades the canvas group on the target's object.</summary>
+    public static SimpleFadeAlpha DOCrossAlpha(this Component target, float start, float end)
+    {
+        var group = Need<CanvasGroup>(target);
+        if (TweenPool.Rent<SimpleFadeAlpha>() is not { } tween) return new(group, start, end, IdOf(target));
+        tween.Init(group, start, end, IdOf(target));
+        return tween;
+    }
+
+    public static SimpleImageColor DOColorImage(this Component target, Color start, Color end)
+    {
+        var image = Need<Image>(target);
+        if (TweenPool.Rent<SimpleImageColor>() is not { } tween) return new(image, start, end, IdOf(target));
+        tween.Init(image, start, end, IdOf(target));
+        return tween;
+    }
 
     /// <summary>Recolours the renderer (sprite-like world object) on the target's object.</summary>
     public static SimpleSpriteColor DOColorSprite(this Component target, Color start, Color end) =>
@@ -103,17 +123,38 @@ public static partial class AnimationExtensions
 
     public static void DOKillAll(this object any) => AnimationBehaviour.Existing?.KillAll();
 
+    /// <summary>
+    /// As <see cref="DOSchedule(EngineObject, Action, float)"/>, for a call nobody needs to stop by reference
+    /// (it still stops with <see cref="CancelSchedule"/>): the scheduler is reused once it has run.
+    /// </summary>
+    public static void DOScheduleAndForget(this EngineObject procedureKeeper, Action method, float time) =>
+        Prepare(procedureKeeper.InstanceId, procedureKeeper, method, time, forever: false).PlayAndForget();
+
     private static Scheduler Schedule(int id, EngineObject? keeper, Action method, float time, bool forever)
     {
-        var s = new Scheduler(id, keeper);
-        s.SetCurve(PresetCurves.Linear).SetDuration(time).OnComplete(method);
-        if (forever) s.SetLoop(-1);
+        var s = Prepare(id, keeper, method, time, forever);
         s.Play();
         return s;
     }
 
+    private static Scheduler Prepare(int id, EngineObject? keeper, Action method, float time, bool forever)
+    {
+        var s = TweenPool.Rent<Scheduler>() ?? new Scheduler(id, keeper);
+        s.Init(id, keeper);
+        s.SetCurve(PresetCurves.Linear).SetDuration(time).OnComplete(method);
+        if (forever) s.SetLoop(-1);
+        return s;
+    }
+
     private static SimpleMove Axis(Component target, float start, float end) =>
-        new(TransformOf(target), new Vector3(start), new Vector3(end));
+        Transformed(TweenPool.Rent<SimpleMove>(), TransformOf(target), new Vector3(start), new Vector3(end))
+        ?? new(TransformOf(target), new Vector3(start), new Vector3(end));
+
+    private static T? Transformed<T>(T? spare, Transform? target, Vector3 start, Vector3 end) where T : SimpleScale
+    {
+        spare?.Init(target, start, end);
+        return spare;
+    }
 
     private static Transform? TransformOf(Component? target) => target?.Transform;
 

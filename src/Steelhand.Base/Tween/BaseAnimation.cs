@@ -31,6 +31,12 @@ public abstract class BaseAnimation
     internal int Generation;
     internal int KeptSteps;
 
+    // Pooling: a forgotten tween belongs to the driver and goes back to the pool when it ends. Uses counts
+    // its lives, so code running inside a callback can tell that the tween was recycled meanwhile.
+    internal bool Forgotten;
+    internal bool InPool;
+    internal int Uses;
+
     public bool IsPlaying => !isCompleted;
 
     /// <summary>The scene object the animation was made for, if any; once it is destroyed the animation stops quietly.</summary>
@@ -52,8 +58,9 @@ public abstract class BaseAnimation
         else if (elapsedTime < 1f)
         {
             elapsedTime += Rate(dt, speed);
+            var use = Uses;
             FireTriggers();
-            if (isCompleted) return;
+            if (isCompleted || use != Uses) return;
             OnUpdate(curve.Evaluate(elapsedTime));
         }
         else
@@ -78,11 +85,47 @@ public abstract class BaseAnimation
         return this;
     }
 
+    /// <summary>
+    /// Plays the animation and hands it over to the driver: once it completes or is killed it is reset and
+    /// reused by a later creation call. Use only when nothing keeps a reference to it (hence no return value).
+    /// </summary>
+    public void PlayAndForget()
+    {
+        Play();
+        Forgotten = true;
+    }
+
     /// <summary>Marks the animation finished and lets the driver release it.</summary>
     public void Stop()
     {
         isCompleted = true;
         AnimationBehaviour.Existing?.CleanUp(GetInstanceID());
+        RecycleIfReleased();
+    }
+
+    /// <summary>A forgotten animation no step entry holds any more goes back to the pool.</summary>
+    internal void RecycleIfReleased()
+    {
+        if (Forgotten && StepCount == 0) TweenPool.Return(this);
+    }
+
+    /// <summary>Back to the state of a new animation, holding no target or callback; pooled types also clear their own fields.</summary>
+    protected internal virtual void ResetForReuse()
+    {
+        Uses++;
+        curve = PresetCurves.InOutEase;
+        duration = 1f;
+        speed = 1f;
+        delay = 0f;
+        loop = 0;
+        OnCompleteMethod = null;
+        OnTriggerMethods = null;
+        elapsedTime = 0f;
+        isCompleted = true;
+        unscaleTime = false;
+        _instanceID = 0;
+        _keeper = null;
+        Forgotten = false;
     }
 
     /// <summary>Applies the curve at a given progress once, outside the frame loop.</summary>
@@ -107,9 +150,14 @@ public abstract class BaseAnimation
         }
         else if (!isCompleted)
         {
-            // Stop even when the callback throws, so a faulty callback cannot fire again every frame.
+            // Stop even when the callback throws, so a faulty callback cannot fire again every frame; but not
+            // when the callback killed this tween and it was handed out again as a new one.
+            var use = Uses;
             try { OnCompleteMethod?.Invoke(); }
-            finally { Stop(); }
+            finally
+            {
+                if (use == Uses) Stop();
+            }
         }
     }
 
@@ -118,12 +166,14 @@ public abstract class BaseAnimation
     {
         var triggers = OnTriggerMethods;
         if (triggers is null) return;
+        var use = Uses;
         for (var i = 0; i < triggers.Length; i++)
         {
             var t = triggers[i];
             if (t is null || !(t.timeEvent < elapsedTime)) continue;
             triggers[i] = null;
             t.triggerAction?.Invoke();
+            if (use != Uses) return; // the trigger killed this tween and it went back to the pool
         }
     }
 

@@ -5,17 +5,27 @@ namespace _BaseFeatures.DOAnimations.Basic;
 /// <summary>Recolours an image, channel by channel.</summary>
 public class SimpleImageColor : BaseAnimation
 {
-    protected readonly Image? target;
+    protected Image? target;
     public Color startValue;
     public Color endValue;
 
-    public SimpleImageColor(Image? target, Color startValue, Color endValue, int instanceID)
+    public SimpleImageColor(Image? target, Color startValue, Color endValue, int instanceID) =>
+        Init(target, startValue, endValue, instanceID);
+
+    internal void Init(Image? target, Color startValue, Color endValue, int instanceID)
     {
         this.target = target;
         _keeper = target;
         _instanceID = instanceID;
         this.startValue = startValue;
         this.endValue = endValue;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        target = null;
+        startValue = endValue = default;
     }
 
     protected override bool IsTargetLost => IsGone(target);

@@ -15,6 +15,14 @@ public class SimpleMove : SimpleScale
 
     public SimpleMove(Transform? target, Vector3 startValue, Vector3 endValue) : base(target, startValue, endValue) { }
 
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        _isLocal = false;
+        _axis = Axis.NONE;
+        _positionCached = default;
+    }
+
     public SimpleMove SetLocal()
     {
         _isLocal = true;

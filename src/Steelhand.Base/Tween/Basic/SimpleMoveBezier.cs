@@ -8,7 +8,7 @@ public class SimpleMoveBezier : BaseAnimation
 {
     public const string InvalidPointsMessage = "points'Lengh invalid. Must is 3 or 4";
 
-    protected readonly Transform? target;
+    protected Transform? target;
     public Vector3[] points;
     protected bool _notUpdateX;
 
@@ -18,6 +18,29 @@ public class SimpleMoveBezier : BaseAnimation
         _keeper = target;
         _instanceID = target?.GameObject.InstanceId ?? 0;
         this.points = points ?? Array.Empty<Vector3>();
+    }
+
+    /// <summary>A quadratic path through three points, kept in an array of the tween's own (reused with the tween).</summary>
+    internal void Init(Transform? target, Vector3 p0, Vector3 p1, Vector3 p2)
+    {
+        this.target = target;
+        _keeper = target;
+        _instanceID = target?.GameObject.InstanceId ?? 0;
+        if (_ownPoints is null) _ownPoints = new Vector3[3];
+        _ownPoints[0] = p0;
+        _ownPoints[1] = p1;
+        _ownPoints[2] = p2;
+        points = _ownPoints;
+    }
+
+    private Vector3[]? _ownPoints;
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        target = null;
+        points = Array.Empty<Vector3>();
+        _notUpdateX = false;
     }
 
     protected override bool IsTargetLost => IsGone(target);

@@ -9,17 +9,26 @@ namespace _BaseFeatures.DOAnimations.Basic;
 /// </summary>
 public class SimpleScale : BaseAnimation
 {
-    protected readonly Transform? target;
+    protected Transform? target;
     public Vector3 startValue;
     public Vector3 endValue;
 
-    public SimpleScale(Transform? target, Vector3 startValue, Vector3 endValue)
+    public SimpleScale(Transform? target, Vector3 startValue, Vector3 endValue) => Init(target, startValue, endValue);
+
+    internal void Init(Transform? target, Vector3 startValue, Vector3 endValue)
     {
         this.target = target;
         _keeper = target;
         _instanceID = target?.GameObject.InstanceId ?? 0;
         this.startValue = startValue;
         this.endValue = endValue;
+    }
+
+    protected internal override void ResetForReuse()
+    {
+        base.ResetForReuse();
+        target = null;
+        startValue = endValue = default;
     }
 
     protected override bool IsTargetLost => IsGone(target);
