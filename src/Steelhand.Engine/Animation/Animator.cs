@@ -231,7 +231,9 @@ public sealed partial class Animator : Behaviour
         if (_controller is null) return;
         var layers = _controller.Layers;
         for (var i = 0; i < _layers.Length && i < layers.Count; i++) _layers[i].Enter(DefaultStateIndex(layers[i]), 0f);
-        foreach (var p in _controller.Parameters) _parameters[p.NameHash] = ParameterValue.Default(p);
+        // By index: a foreach over the read-only list would box its enumerator on every reset (each hit).
+        var parameters = _controller.Parameters;
+        for (var i = 0; i < parameters.Count; i++) _parameters[parameters[i].NameHash] = ParameterValue.Default(parameters[i]);
     }
 
     private static int DefaultStateIndex(AnimatorControllerLayer layer) =>

@@ -66,8 +66,36 @@ public sealed class GameObject : EngineObject
         List<GameObject>? changed = null;
         CollectActivityChanges(ref changed);
         if (changed is null) return;
-        foreach (var go in changed)
-            foreach (var c in go._components.ToArray()) c.OnHierarchyActivityChanged();
+        // A component told may switch other objects on or off, so each pass takes lists of its own.
+        var components = ActivityScratch<Component>.Rent();
+        try
+        {
+            foreach (var go in changed)
+            {
+                components.Clear();
+                components.AddRange(go._components);
+                foreach (var c in components) c.OnHierarchyActivityChanged();
+            }
+        }
+        finally
+        {
+            ActivityScratch<Component>.Return(components);
+            ActivityScratch<GameObject>.Return(changed);
+        }
+    }
+
+    /// <summary>Reused lists for the activity passes: switching an object on or off each hit would otherwise allocate.</summary>
+    private static class ActivityScratch<T>
+    {
+        [ThreadStatic] private static Stack<List<T>>? _spare;
+
+        public static List<T> Rent() => _spare is { Count: > 0 } s ? s.Pop() : new List<T>(16);
+
+        public static void Return(List<T> list)
+        {
+            list.Clear();
+            (_spare ??= new Stack<List<T>>()).Push(list);
+        }
     }
 
     private void CollectActivityChanges(ref List<GameObject>? changed)
@@ -76,7 +104,7 @@ public sealed class GameObject : EngineObject
         var shouldBeActive = _activeSelf && !IsDestroyed && (parent is null || parent.GameObject.ActiveInHierarchy);
         if (shouldBeActive == ActiveInHierarchy) return;
         ActiveInHierarchy = shouldBeActive;
-        (changed ??= new List<GameObject>()).Add(this);
+        (changed ??= ActivityScratch<GameObject>.Rent()).Add(this);
         for (var i = 0; i < Transform.ChildCount; i++) Transform.GetChild(i).GameObject.CollectActivityChanges(ref changed);
     }
 

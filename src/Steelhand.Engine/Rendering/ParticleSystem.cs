@@ -122,6 +122,9 @@ public sealed class ParticleSystem : Behaviour
         return (int)Math.Min((long)bursts + rate, MaxParticles);
     }
 
+    /// <summary>Makes room for the busiest moment now, for an effect that first plays in the middle of the action.</summary>
+    public void Prewarm() => Reserve(ExpectedPeak());
+
     private void Reserve(int count)
     {
         if (count > _particles.Length) Array.Resize(ref _particles, count);
