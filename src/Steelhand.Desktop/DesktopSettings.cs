@@ -37,6 +37,9 @@ public sealed class DesktopSettings
     /// <summary>With autoplay: log each screen the player turns to and each tap.</summary>
     public bool AutoplayVerbose { get; set; } = true;
 
+    /// <summary>Logs a timeline of the start, from the process start to the home screen taking touches.</summary>
+    public bool StartupTrace { get; set; }
+
     /// <summary>The scene to open; empty opens the game's first scene (the title screen).</summary>
     public string Scene { get; set; } = string.Empty;
 

@@ -16,12 +16,24 @@ public sealed class HomeReadyWatch
     /// <summary>Seconds from the process start to the first frame the home screen took touches; null until then.</summary>
     public double? Seconds { get; private set; }
 
-    /// <summary>Checks the frame just run; cheap once the home screen was seen ready.</summary>
-    public void AfterFrame(GameEngine engine)
+    /// <summary>Marks the start-up's steps frame by frame until the home screen takes touches.</summary>
+    public LoadingTimeline? Timeline { get; init; }
+
+    /// <summary>Logs the start-up timeline once the home screen takes touches.</summary>
+    public bool WriteTimeline { get; init; }
+
+    /// <summary>Checks the frame just run (which cost <paramref name="frameMs"/>); cheap once the home screen was seen ready.</summary>
+    public void AfterFrame(GameEngine engine, double frameMs = 0)
     {
-        if (Seconds is not null || !IsTakingTouches(engine)) return;
-        Seconds = (DateTime.Now - Process.GetCurrentProcess().StartTime).TotalSeconds;
+        if (Seconds is not null) return;
+        var ready = IsTakingTouches(engine);
+        Timeline?.AfterFrame(engine, frameMs, ready);
+        if (!ready) return;
+        using (var self = Process.GetCurrentProcess()) Seconds = (DateTime.Now - self.StartTime).TotalSeconds;
         Log.Info($"Home screen accepts touches {Seconds:0.000} s after the process started.");
+        if (!WriteTimeline) return;
+        StartupTrace.Write();
+        if (Timeline is { IsDone: true } t) Log.Info(t.Summary);
     }
 
     public static bool IsTakingTouches(GameEngine engine)

@@ -18,6 +18,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        StartupTrace.Mark("runtime up, Main entered");
+        var ahead = !args.Contains("--dump-item", StringComparer.OrdinalIgnoreCase);
+        if (ahead) ContentWarmup.Start();
         DesktopSettings settings;
         try { settings = SettingsLoader.Load(args); }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException)
@@ -25,9 +28,18 @@ public static class Program
             Console.Error.WriteLine($"Steelhand: the settings could not be read: {ex.Message}");
             return 2;
         }
+        StartupTrace.Mark("settings read");
+        // Started after the settings: compiling on several threads slows the main thread's own first compiles.
+        if (ahead) CompileAhead();
         if (settings.DumpItem.Length > 0) return ItemDumpTool.Run(settings.DumpItem, Console.Out);
         return Run(settings);
     }
+
+    private static void CompileAhead() => JitWarmup.Start(
+    [
+        typeof(Loading).Assembly, typeof(GameEngine).Assembly, typeof(_BaseFeatures.Sounds.AudioManager).Assembly,
+        typeof(WindowHost).Assembly, typeof(Steelhand.Analytics.Core.VornetMain).Assembly, typeof(Newtonsoft.Json.JsonConvert).Assembly,
+    ], threads: 3, StartupTrace.Mark);
 
     public static int Run(DesktopSettings settings)
     {
@@ -47,7 +59,11 @@ public static class Program
         }
 
         var stats = new FrameStats();
-        var home = new HomeReadyWatch();
+        var home = new HomeReadyWatch
+        {
+            Timeline = new LoadingTimeline { BudgetMs = 1000.0 / settings.Window.TargetFrameRate },
+            WriteTimeline = settings.StartupTrace,
+        };
         string scene;
         int code;
         if (settings.Headless) code = RunHeadless(settings, facts, stats, home, out scene);
@@ -98,6 +114,7 @@ public static class Program
         ContentGalleryScene.Register(engine.Scenes);
         AnimationPreviewScene.Register(engine.Scenes);
         GameWiring.Install(engine, settings);
+        StartupTrace.Mark("game services, content and scenes registered");
     }
 
     private static string StartScene(DesktopSettings s, GameEngine engine)
@@ -121,6 +138,7 @@ public static class Program
         if (s.Autoplay && (scene == LoadingScene.Name || scene == MainScene.Name))
             _lastPlayer = AutoPlayer.Install(engine, new AutoplayOptions { Seed = s.AutoplaySeed, Battles = s.Battles, Verbose = s.AutoplayVerbose }).Stats;
         engine.Scenes.Load(scene);
+        StartupTrace.Mark($"scene \"{scene}\" asked for");
         return true;
     }
 
@@ -143,7 +161,7 @@ public static class Program
             return 2;
         }
         using var stop = StopOnCtrlC(engine);
-        Loop(stats, settings.Frames, host.StepFrame, null, afterFrame: () => home.AfterFrame(engine));
+        Loop(stats, settings.Frames, host.StepFrame, null, afterFrame: ms => home.AfterFrame(engine, ms));
         host.Shutdown();
         scene = engine.Scenes.Active.Name;
         return 0;
@@ -164,6 +182,7 @@ public static class Program
                 Fullscreen = settings.Window.Fullscreen,
                 Facts = facts,
                 StartSound = RaylibAudioDevice.TryStart,
+                OnStartStep = StartupTrace.Mark,
             });
         }
         catch (Exception ex)
@@ -183,7 +202,7 @@ public static class Program
             {
                 if (shot.Length > 0 && frame == settings.Frames - 1) host.CaptureNextFrame(shot);
                 else pictures?.BeforeFrame(engine, host.CaptureNextFrame);
-            }, () => host.LastFrameMs, host.WaitForNextFrame, () => home.AfterFrame(engine));
+            }, () => host.LastFrameMs, host.WaitForNextFrame, ms => home.AfterFrame(engine, ms));
             scene = engine.Scenes.Active.Name;
             if (shot.Length > 0 && !File.Exists(Path.GetFullPath(shot)))
             {
@@ -198,7 +217,7 @@ public static class Program
 
     /// <summary>Runs frames until the limit (0 = none) or until the host stops, sampling cost and allocations.</summary>
     private static void Loop(FrameStats stats, int limit, Func<bool> step, Action<int>? beforeFrame,
-        Func<double>? frameMs = null, Action? wait = null, Action? afterFrame = null)
+        Func<double>? frameMs = null, Action? wait = null, Action<double>? afterFrame = null)
     {
         var sw = new Stopwatch();
         for (var frame = 0; limit == 0 || frame < limit; frame++)
@@ -210,7 +229,7 @@ public static class Program
             var ms = frameMs?.Invoke() ?? sw.Elapsed.TotalMilliseconds;
             stats.Add(ms, GC.GetAllocatedBytesForCurrentThread() - before);
             if (!running) break;
-            afterFrame?.Invoke();
+            afterFrame?.Invoke(ms);
             wait?.Invoke();
         }
     }

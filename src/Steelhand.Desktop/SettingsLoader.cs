@@ -9,7 +9,7 @@ public static class SettingsLoader
     public const string EnvironmentPrefix = "STEELHAND_";
 
     /// <summary>Switches that take no value on the command line.</summary>
-    private static readonly string[] Flags = ["--headless", "--autoplay", "--fullscreen"];
+    private static readonly string[] Flags = ["--headless", "--autoplay", "--fullscreen", "--startup-trace"];
 
     private static readonly Dictionary<string, string> Switches = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -28,6 +28,7 @@ public static class SettingsLoader
         ["--width"] = "Window:Width",
         ["--height"] = "Window:Height",
         ["--fullscreen"] = "Window:Fullscreen",
+        ["--startup-trace"] = "StartupTrace",
     };
 
     public static DesktopSettings Load(string[] args, string? baseDirectory = null, IDictionary<string, string?>? environment = null)

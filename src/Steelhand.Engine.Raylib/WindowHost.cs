@@ -27,6 +27,7 @@ public sealed class WindowHost : IDisposable
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         try { OpenWindow(Options); }
         finally { DisplayProbe.Close(probe); }
+        Options.OnStartStep?.Invoke("window open");
         if (!Rl.IsWindowReady()) throw new InvalidOperationException("The window could not be opened (is a display available?).");
         Rl.SetExitKey(KeyboardKey.Null);
         Rl.SetTargetFPS(0); // the host paces frames itself, so frame cost can be measured apart from waiting
@@ -40,10 +41,12 @@ public sealed class WindowHost : IDisposable
         Renderer = new RaylibRenderer();
         Engine.Renderer = Renderer;
         Engine.SetService<IFontMetrics>(Renderer.Metrics);
+        Options.OnStartStep?.Invoke("engine and renderer ready (shaders, fonts)");
         var at = Rl.GetWindowPosition();
         Log.Info($"Window {Engine.ScreenWidth}x{Engine.ScreenHeight} at ({(int)at.X}, {(int)at.Y}), fonts: {Renderer.FontDescription}.");
 
         _sound = StartSound(Options);
+        Options.OnStartStep?.Invoke("sound output started");
         _lastTick = _clock.ElapsedTicks;
     }
 
@@ -69,21 +72,40 @@ public sealed class WindowHost : IDisposable
     private static void OpenWindowedOrSmoothed(WindowHostOptions o)
     {
         var flags = ConfigFlags.ResizableWindow;
-        Rl.SetConfigFlags(o.Antialiasing ? flags | ConfigFlags.Msaa4xHint : flags);
-        Rl.InitWindow(o.Width, o.Height, o.Title);
-        if (!o.Antialiasing) return;
+        if (!o.Antialiasing)
+        {
+            Open(o, flags);
+            return;
+        }
+        // Without a GPU, smoothing edges costs several times the rest of the frame, and the renderer is known
+        // only once a window is open. So the first window opens hidden and plain: on a software renderer it is
+        // shown as it is; on a GPU it is opened again with multisampling (an open costs a good part of a
+        // second on a software renderer, so that case opens once).
+        Open(o, flags | ConfigFlags.HiddenWindow);
+        if (Rl.IsWindowReady())
+        {
+            var renderer = GlNative.RendererString();
+            if (GlNative.IsSoftwareRenderer(renderer))
+            {
+                Log.Info($"Software OpenGL ({renderer}): the window is opened without multisampling.");
+                Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+                return;
+            }
+            Rl.CloseWindow();
+            o.OnStartStep?.Invoke("hidden window closed: a GPU renderer gets multisampling");
+        }
+        Open(o, flags | ConfigFlags.Msaa4xHint);
         if (!Rl.IsWindowReady())
         {
             Log.Warning("The window did not open with multisampling; trying without.");
-            Rl.SetConfigFlags(flags);
-            Rl.InitWindow(o.Width, o.Height, o.Title);
-            return;
+            Open(o, flags);
         }
-        // Without a GPU, smoothing edges costs several times the rest of the frame: open again without it.
-        var renderer = GlNative.RendererString();
-        if (!GlNative.IsSoftwareRenderer(renderer)) return;
-        Log.Info($"Software OpenGL ({renderer}): the window is opened without multisampling.");
-        Rl.CloseWindow();
+        // Raylib keeps the flags of an earlier window, the hidden one's too.
+        if (Rl.IsWindowReady() && Rl.IsWindowHidden()) Rl.ClearWindowState(ConfigFlags.HiddenWindow);
+    }
+
+    private static void Open(WindowHostOptions o, ConfigFlags flags)
+    {
         Rl.SetConfigFlags(flags);
         Rl.InitWindow(o.Width, o.Height, o.Title);
     }

@@ -21,4 +21,7 @@ public sealed class WindowHostOptions
     /// The sound device code lives with the audio output, so the host never opens a device itself.
     /// </summary>
     public Func<GameEngine, IDisposable?>? StartSound { get; set; }
+
+    /// <summary>Told each step of the start (window open, renderer ready, sound started), to time start-up.</summary>
+    public Action<string>? OnStartStep { get; set; }
 }

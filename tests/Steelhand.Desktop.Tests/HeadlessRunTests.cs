@@ -43,6 +43,41 @@ public sealed class HeadlessRunTests(ITestOutputHelper output) : IDisposable
         Assert.Contains("Nowhere", run.Output);
     }
 
+    /// <summary>The start-up's steps as the timeline names them, in the order a fresh install goes through them.</summary>
+    private static readonly string[] StartSteps =
+    [
+        "settings read", "game services, content and scenes registered", "first frame of scene \"Loading\"",
+        "milestone 10", "milestone 30", "milestone 90", "bar at 90", "fade: in", "fade: black", "milestone 100",
+        "bar at 100", "first frame of scene \"Main\"", "fade: out", "fade: none", "home screen takes touches",
+    ];
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Startup_trace_logs_the_steps_to_the_home_screen_in_order_only_when_asked(bool trace)
+    {
+        string[] args = ["--headless", "--frames", "900", "--data-dir", Path.Combine(_dir, "data")];
+        var run = DesktopProcess.Run(trace ? [.. args, "--startup-trace"] : args, _dir);
+        output.WriteLine(run.Output);
+        Assert.Equal(0, run.ExitCode);
+        Assert.Contains("Home screen accepts touches", run.Output);
+        var timeline = run.Output.IndexOf("Start-up timeline", StringComparison.Ordinal);
+        if (!trace)
+        {
+            Assert.Equal(-1, timeline);
+            return;
+        }
+        Assert.True(timeline >= 0, "no start-up timeline was logged");
+        var at = timeline;
+        foreach (var step in StartSteps)
+        {
+            var next = run.Output.IndexOf(step, at, StringComparison.Ordinal);
+            Assert.True(next > at, $"the timeline has no \"{step}\" after the step before it");
+            at = next;
+        }
+        Assert.Contains("Start-up frames:", run.Output[at..]);
+    }
+
     [Theory]
     [InlineData("Gun001", 0, "\"Id\"")]
     [InlineData("NoSuchItem", 2, "NoSuchItem")]

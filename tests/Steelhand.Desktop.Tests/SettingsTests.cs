@@ -25,6 +25,7 @@ public sealed class SettingsTests : IDisposable
     [InlineData(new[] { "--frames", "600", "--headless" }, true, 600)]
     [InlineData(new[] { "--headless", "false", "--frames", "5" }, false, 5)]
     [InlineData(new[] { "--headless=true" }, true, 0)]
+    [InlineData(new[] { "--startup-trace", "--headless", "--frames", "7" }, true, 7)]
     [InlineData(new string[0], false, 0)]
     public void Bare_switches_do_not_swallow_the_next_option(string[] args, bool headless, int frames)
     {
@@ -48,13 +49,14 @@ public sealed class SettingsTests : IDisposable
     [Fact]
     public void Dashed_options_map_to_their_settings()
     {
-        var s = SettingsLoader.Load(["--data-dir", "/tmp/saves", "--screenshot", "a.png", "--report", "r.json", "--width", "300", "--autoplay"],
+        var s = SettingsLoader.Load(["--data-dir", "/tmp/saves", "--screenshot", "a.png", "--report", "r.json", "--width", "300", "--autoplay", "--startup-trace"],
             _dir, NoEnvironment);
         Assert.Equal("/tmp/saves", s.DataDir);
         Assert.Equal("a.png", s.Screenshot);
         Assert.Equal("r.json", s.Report);
         Assert.Equal(300, s.Window.Width);
         Assert.True(s.Autoplay);
+        Assert.True(s.StartupTrace);
     }
 
     [Fact]

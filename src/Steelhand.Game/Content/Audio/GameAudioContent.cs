@@ -28,13 +28,28 @@ public static class GameAudioContent
         return null;
     }
 
-    /// <summary>Synthesises every clip (in parallel; the work is pure) and registers the clips and the mixer.</summary>
-    public static IReadOnlyDictionary<string, AudioClip> Register(AssetStore store)
+    // The clips are pure data, the same for every engine in the process, so they are made once.
+    private static readonly Lazy<(string[] Names, AudioClip?[] Clips)> Made = new(SynthesiseAll);
+
+    /// <summary>
+    /// Synthesises every clip now unless that was done or is under way (then waits for it). A program may call
+    /// it on another thread at start-up, so that <see cref="Register"/> finds the clips made.
+    /// </summary>
+    public static void Prepare() => _ = Made.Value;
+
+    private static (string[] Names, AudioClip?[] Clips) SynthesiseAll()
     {
-        ArgumentNullException.ThrowIfNull(store);
         var names = ClipNames.ToArray();
         var clips = new AudioClip?[names.Length];
         Parallel.For(0, names.Length, i => clips[i] = Synthesise(names[i]));
+        return (names, clips);
+    }
+
+    /// <summary>Synthesises every clip (in parallel, once per process; the work is pure) and registers the clips and the mixer.</summary>
+    public static IReadOnlyDictionary<string, AudioClip> Register(AssetStore store)
+    {
+        ArgumentNullException.ThrowIfNull(store);
+        var (names, clips) = Made.Value;
         var result = new Dictionary<string, AudioClip>(StringComparer.Ordinal);
         for (var i = 0; i < names.Length; i++)
         {

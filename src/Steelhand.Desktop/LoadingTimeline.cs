@@ -1,0 +1,120 @@
+using System.Globalization;
+using System.Text;
+using Steelhand.Engine;
+using Steelhand.Game.Data;
+
+namespace Steelhand.Desktop;
+
+/// <summary>
+/// Watches the frames from the first one to the home screen taking touches and marks in the start-up trace
+/// what the player sees change: the first frame of each scene, each loading milestone, the bar at 90 and 100,
+/// the fade to black, the hold, the fade out. It also counts the frames slower than the target frame rate,
+/// since the loading bar moves one unit a frame and every slow frame delays the home screen.
+/// </summary>
+public sealed class LoadingTimeline
+{
+    private const int LongestKept = 6;
+
+    private readonly List<(double Ms, int Frame, string Phase)> _longest = new();
+    private string? _scene;
+    private int _target = -1;
+    private int _bar = -1;
+    private string _fade = "none";
+    private int _frames;
+    private int _slowFrames;
+    private double _overBudgetMs;
+    private double _lastWallMs;
+    private double _firstWallMs;
+    private bool _done;
+
+    /// <summary>Milliseconds a frame may take at the target rate.</summary>
+    public double BudgetMs { get; init; } = 1000.0 / 120;
+
+    public bool IsDone => _done;
+
+    /// <summary>The frame counts and the slowest frames, once the home screen took touches.</summary>
+    public string Summary { get; private set; } = string.Empty;
+
+    /// <summary>Looks at the frame just run; <paramref name="frameMs"/> is its cost without the pacing wait.</summary>
+    public void AfterFrame(GameEngine engine, double frameMs, bool homeReady)
+    {
+        if (_done) return;
+        var now = StartupTrace.NowMs;
+        var wallMs = _frames == 0 ? frameMs : now - _lastWallMs;
+        if (_frames == 0) _firstWallMs = now;
+        _lastWallMs = now;
+        _frames++;
+
+        var scene = engine.Scenes.Active.Name;
+        if (scene != _scene)
+        {
+            StartupTrace.Mark($"first frame of scene \"{scene}\" done (frame {_frames}, {frameMs:0.0} ms)");
+            _scene = scene;
+        }
+        var phase = Phase(engine);
+        if (frameMs > BudgetMs)
+        {
+            _slowFrames++;
+            _overBudgetMs += frameMs - BudgetMs;
+        }
+        Keep(frameMs, phase);
+        if (homeReady) Finish(wallMs);
+    }
+
+    private string Phase(GameEngine engine)
+    {
+        var loading = GameObject.Find("Canvas")?.GetComponent<Loading>();
+        if (loading is { IsAlive: true })
+        {
+            if (loading.PercentTarget != _target)
+            {
+                _target = loading.PercentTarget;
+                StartupTrace.Mark($"milestone {_target} (frame {_frames})");
+            }
+            if (loading.LoadingBar is { } bar && (int)bar.Value != _bar)
+            {
+                _bar = (int)bar.Value;
+                if (_bar is 1 or 90 or 100) StartupTrace.Mark($"bar at {_bar} (frame {_frames})");
+            }
+        }
+        var fade = FadeState();
+        if (fade != _fade)
+        {
+            _fade = fade;
+            StartupTrace.Mark($"fade: {fade} (frame {_frames})");
+        }
+        return $"{engine.Scenes.Active.Name}, bar {_bar}, fade {_fade}";
+    }
+
+    private string FadeState()
+    {
+        var transition = TransitionScene.Instance;
+        if (transition is null || !transition.IsCovering) return "none";
+        var blocker = transition.Transform.FindDeep(TransitionScene.BlockerName)?.GameObject.GetComponent<Image>();
+        if (blocker is null) return "covering";
+        var a = blocker.Color.A;
+        if (a >= 1f) return "black";
+        return _fade is "black" or "out" ? "out" : "in";
+    }
+
+    private void Keep(double ms, string phase)
+    {
+        if (_longest.Count == LongestKept && ms <= _longest[^1].Ms) return;
+        _longest.Add((ms, _frames, phase));
+        _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
+        if (_longest.Count > LongestKept) _longest.RemoveAt(LongestKept);
+    }
+
+    private void Finish(double lastWallMs)
+    {
+        _done = true;
+        StartupTrace.Mark($"home screen takes touches (frame {_frames}, {lastWallMs:0.0} ms since the frame before)");
+        var sb = new StringBuilder();
+        var pace = _frames > 1 ? (_lastWallMs - _firstWallMs) / (_frames - 1) : 0;
+        sb.Append(CultureInfo.InvariantCulture,
+            $"Start-up frames: {_frames} frames to home, {pace:0.00} ms apart on average, {_slowFrames} cost over {BudgetMs:0.0} ms ({_overBudgetMs:0} ms over in all); the costliest:");
+        foreach (var (ms, frame, phase) in _longest)
+            sb.Append(CultureInfo.InvariantCulture, $"\n  frame {frame}: {ms:0.0} ms ({phase})");
+        Summary = sb.ToString();
+    }
+}
