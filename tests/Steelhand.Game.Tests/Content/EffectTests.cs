@@ -126,4 +126,19 @@ public class EffectTests : IDisposable
         Assert.Contains(fx.GetComponentsInChildren<ParticleSystem>(), s => s.IsPlaying && s.ParticleCount > 0);
         if (key != EffectKeys.MuzzleCharge) Assert.NotNull(fx.GetComponent<BulletEnemy>());
     }
+
+    [Theory]
+    [InlineData(EffectKeys.BulletEnemyLight)]
+    [InlineData(EffectKeys.BulletEnemyHeavy)]
+    public void An_opponents_bullet_at_its_burst_point_takes_up_less_than_a_fifth_of_the_view(string key)
+    {
+        var camera = Rig().GetComponentInChildren<Camera>()!;
+        EffectFactory.Register(_host.Assets);
+        var bullet = _host.Instantiate(key);
+
+        // The flight ends this far from the point before the eyes, where the view is this tall.
+        var viewHeight = 2f * BulletEnemy.ArrivalDistance * MathF.Tan(camera.FieldOfView * MathF.PI / 360f);
+        var share = ContentHost.RenderBounds(bullet).Size.Y / viewHeight;
+        Assert.True(share < 0.2f, $"{key} covers {share:P0} of the view's height at its burst point");
+    }
 }

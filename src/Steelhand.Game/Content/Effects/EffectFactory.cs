@@ -28,6 +28,14 @@ public static class EffectFactory
     public const float LightBulletSeconds = 0.7f;
     public const float HeavyBulletSeconds = 1.2f;
 
+    /// <summary>Diameters of the bullets' glowing cores; the see-through shell around each is <see cref="ShellScale"/> times wider.</summary>
+    public const float LightBulletSize = 0.2f;
+    public const float HeavyBulletSize = 0.28f;
+    public const float ShellScale = 1.4f;
+
+    /// <summary>Size of the burst where an opponent's bullet arrives.</summary>
+    public const float BurstSize = 0.6f;
+
     /// <summary>The opponent's bullet: its model and, with <paramref name="behaviour"/>, its flight behaviour.</summary>
     public static GameObject EnemyBullet(bool heavy, bool behaviour = true)
     {
@@ -36,7 +44,8 @@ public static class EffectFactory
         if (!behaviour) return bullet;
         BulletEnemy flight = heavy ? bullet.AddComponent<HeavyBulletEnemy>() : bullet.AddComponent<LightBulletEnemy>();
         flight.Duration = heavy ? HeavyBulletSeconds : LightBulletSeconds;
-        var burst = Impact(EffectKeys.ImpactShot, heavy ? 0.9f : 0.6f);
+        // Both bursts are seen from the arrival distance, a couple of units from the eyes: a bigger one fills the view.
+        var burst = Impact(EffectKeys.ImpactShot, BurstSize);
         burst.Transform.SetParent(bullet.Transform, false);
         burst.SetActive(false);
         flight.ImpactEffect = burst;
@@ -191,18 +200,19 @@ public static class EffectFactory
 
     /// <summary>
     /// A glowing ball with a trail that stays behind in the world. Light bullets are small and hot; heavy ones
-    /// are big, darker at the core and trail smoke.
+    /// are bigger, darker at the core and trail smoke. Both end their flight close to the eyes, so neither may be
+    /// much bigger than a fist seen at arm's length.
     /// </summary>
     public static GameObject Bullet(string name, bool heavy)
     {
         using var deferred = GameEngine.Require().DeferAwake();
         var root = new GameObject(name);
         var colour = heavy ? new Color(1f, 0.35f, 0.15f) : new Color(0.45f, 0.95f, 1f);
-        var size = heavy ? 0.42f : 0.2f;
-        Primitives.Part("Core", root.Transform, PrimitiveShape.Sphere, new Vector3(size), Primitives.Glow(Color.Lerp(colour, Color.White, 0.5f), "BulletCore", 1.2f));
-        var shell = Primitives.Part("Shell", root.Transform, PrimitiveShape.Sphere, new Vector3(size * 1.5f),
+        var size = heavy ? HeavyBulletSize : LightBulletSize;
+        Primitives.Part("Core", root.Transform, PrimitiveShape.Sphere, new Vector3(size), Primitives.Glow(Color.Lerp(colour, Color.White, heavy ? 0.3f : 0.5f), "BulletCore", 1.2f));
+        var shell = Primitives.Part("Shell", root.Transform, PrimitiveShape.Sphere, new Vector3(size * ShellScale),
             new Material(colour.WithAlpha(0.35f), "BulletShell") { Lit = false, Transparent = true, Specular = 0f });
-        shell.Transform.LocalScale = new Vector3(size * 1.5f);
+        shell.Transform.LocalScale = new Vector3(size * ShellScale);
 
         var trail = root.AddComponent<ParticleSystem>();
         trail.Looping = true;
@@ -214,7 +224,8 @@ public static class EffectFactory
         trail.LifetimeMax = heavy ? 0.5f : 0.28f;
         trail.SizeMin = size * 0.5f;
         trail.SizeMax = size * 0.8f;
-        trail.EndSize = heavy ? 1.6f : 0.2f;
+        // Smoke puffs swell a little as they fade; they stay where they were left, so the last ones hang near the eyes.
+        trail.EndSize = heavy ? 1.15f : 0.2f;
         trail.StartColor = colour.WithAlpha(0.8f);
         trail.StartColorAlt = heavy ? new Color(0.35f, 0.3f, 0.3f, 0.6f) : Color.White.WithAlpha(0.8f);
         trail.EndColor = new Color(1f, 1f, 1f, 0f);
