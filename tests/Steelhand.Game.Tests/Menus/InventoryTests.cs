@@ -1,3 +1,4 @@
+using System.Numerics;
 using Steelhand.Engine;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
@@ -130,5 +131,27 @@ public sealed class InventoryTests
 
         Assert.True(game.Menus.Details.GameObject.ActiveSelf);
         Assert.Equal(ItemIdentifier.Gun001, game.Menus.Details.Weapon.Id);
+    }
+
+    [Fact]
+    public void The_last_row_scrolls_fully_above_the_banner_and_its_tile_opens_its_details()
+    {
+        ItemIdentifier[] owned =
+        [
+            ItemIdentifier.Gun001, ItemIdentifier.Gun002, ItemIdentifier.Gun003, ItemIdentifier.Gun004, ItemIdentifier.Gun005,
+            ItemIdentifier.Gun006, ItemIdentifier.Gun007, ItemIdentifier.Gun008, ItemIdentifier.Sword001, ItemIdentifier.Sword002,
+        ];
+        using var game = new InventoryGame(data => { foreach (var id in owned) Own(data, id, ticket: 1, unlocked: false); });
+        game.OpenInventory();
+        var last = game.ShownOrder()[^1];
+        var tile = (RectTransform)game.Menus.Inventory.Inventory!.Items[last].Node;
+
+        // A long swipe up: the list stops at its end.
+        game.Driver.Drag("CanvasPanels/Inventory/PanelInventory/Scroll View", new Vector2(0, 600), frames: 12);
+        game.Settle();
+
+        Assert.True(tile.WorldRect.Y >= InventoryLayout.BannerClearance, $"the last row stops at {tile.WorldRect.Y}, under the banner");
+        game.OpenDetails(last);
+        Assert.Equal(last, game.Menus.Details.Weapon.Id);
     }
 }

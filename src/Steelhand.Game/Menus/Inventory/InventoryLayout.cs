@@ -16,6 +16,12 @@ public static class InventoryLayout
     public const float ListHeight = 1080f;
     public static readonly Vector2 TileSize = new(236, 296);
 
+    /// <summary>Height of the banner advert along the bottom of the screen; the list scrolls only above it.</summary>
+    public const float BannerClearance = 150f;
+
+    /// <summary>The fragment bar of a locked tile: a deep fill, so its white count reads over any part of it.</summary>
+    public static readonly Color TicketFill = new(0.13f, 0.47f, 0.86f);
+
     public static PanelInventory Build(Transform parent)
     {
         var root = PanelRoot("Inventory", parent);
@@ -82,7 +88,8 @@ public static class InventoryLayout
         CloseButton(list, new Vector2(-70, -70));
 
         var view = Stretched("Scroll View", list);
-        view.OffsetMin = new Vector2(24, 24);
+        // The last row must scroll fully into sight above the banner, where it can also be tapped.
+        view.OffsetMin = new Vector2(24, 24 + BannerClearance);
         view.OffsetMax = new Vector2(-24, -140);
         SceneUi.Image(view, new Color(0f, 0f, 0f, 0.2f), raycast: true);
         var content = GameObject.CreateUi("Content", view).RectTransform!;
@@ -127,8 +134,8 @@ public static class InventoryLayout
         var icon = Picture("Icon", locked, null, new Vector2(170, 170), new Vector2(0, 26), new Color(1f, 1f, 1f, 0.75f));
         icon.Material = UiMaterial.Grey;
         Picture("icLock", locked, UiSprites.Lock, new Vector2(60, 60), new Vector2(-70, 90));
-        var bar = Bar("Slider", locked, new Vector2(200, 46), new Vector2(0, 34), new Color(0.35f, 0.8f, 1f), new Vector2(0.5f, 0f));
-        SceneUi.Text(Stretched("txtTicket", bar.Transform), "0/0", 30f, Color.White).OutlineColor = Outline;
+        var bar = Bar("Slider", locked, new Vector2(200, 46), new Vector2(0, 34), TicketFill, new Vector2(0.5f, 0f));
+        SceneUi.Text(Stretched("txtTicket", bar.Transform), "0/0", 30f, Color.White).OutlineColor = new Color(0f, 0f, 0f, 0.85f);
         locked.GameObject.SetActive(false);
         tile.GameObject.SetActive(false);
     }
