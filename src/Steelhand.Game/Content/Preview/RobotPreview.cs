@@ -16,8 +16,17 @@ namespace Steelhand.Game.Content.Preview;
 /// </summary>
 public static class RobotPreview
 {
-    /// <summary>Weapon units to metres in the preview's hands.</summary>
+    /// <summary>Weapon units to metres of the fists.</summary>
     public const float HandScale = 0.13f;
+
+    /// <summary>Weapon units to metres of the models in the hands: a little over life size, so they read at the robot's distance.</summary>
+    public const float WeaponScale = 0.15f;
+
+    /// <summary>
+    /// The hand containers' turn outward (degrees about the vertical, mirrored per side): held straight, a gun
+    /// points at the camera and shows only its muzzle, so the models are shown from three-quarters.
+    /// </summary>
+    public const float WeaponTurn = 40f;
 
     private static readonly Lazy<(Mesh, Material[])> Torso = new(() =>
     {
@@ -109,7 +118,8 @@ public static class RobotPreview
         Draw(forearm, Forearm.Value, materials);
         var hand = Child(left ? "Hand_L" : "Hand_R", forearm, Vector3.Zero);
         var container = Child(left ? P.WeaponLeftContainer : P.WeaponRightContainer, hand, Vector3.Zero);
-        container.LocalScale = new Vector3(HandScale);
+        container.LocalScale = new Vector3(WeaponScale);
+        container.LocalEulerAngles = new Vector3(0f, -WeaponTurn * side, 0f);
         foreach (var id in WeaponModels.Identifiers)
         {
             var model = WeaponModels.Build(id);

@@ -53,6 +53,23 @@ public class RobotPreviewTests
         }
     }
 
+    [Theory]
+    [InlineData(PreviewNames.WeaponLeftContainer)]
+    [InlineData(PreviewNames.WeaponRightContainer)]
+    public void A_gun_in_either_hand_shows_its_side_to_the_camera_in_front_of_the_robot(string container)
+    {
+        using var host = new ArtHost();
+        var root = RobotPreview.Build().Transform;
+        var gun = root.FindDeep(container)!.Find(WeaponModels.ObjectName(ItemIdentifier.Gun001))!;
+        gun.GameObject.SetActive(true);
+
+        // The robot faces -z, so the camera looks along +z: a barrel along that line shows only its muzzle.
+        var barrel = gun.Forward;
+        Assert.True(MathF.Abs(barrel.Z) < MathF.Cos(30f * MathF.PI / 180f), $"the barrel points along the line of sight ({barrel})");
+        var seen = Steelhand.Game.Tests.Content.ContentHost.RenderBounds(gun.GameObject).Size;
+        Assert.True(MathF.Max(seen.X, seen.Y) >= 0.35f, $"the gun spans only {seen.X:0.00} x {seen.Y:0.00} m across the view of a robot two metres tall");
+    }
+
     [Fact]
     public void The_preview_has_a_stage_to_stand_on()
     {
