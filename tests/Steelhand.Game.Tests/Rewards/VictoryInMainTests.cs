@@ -47,6 +47,32 @@ public sealed class VictoryInMainTests
         Assert.Empty(game.Logs.Messages(LogLevel.Error));
     }
 
+    [Fact]
+    public void The_claimed_crate_rises_and_falls_into_its_slot_without_leaving_the_top_of_the_view()
+    {
+        using var game = new MainFight();
+        game.Settle();
+        game.StartFight();
+        game.WinWithTheSticks();
+        game.Driver.StepSeconds(0.6f);
+        var crate = game.Driver.Find("VictoryCrate");
+        var camera = Camera.Main!;
+        var start = camera.WorldToScreenPoint(crate.Transform.Position).Y;
+
+        game.Tap("btnCollect");
+        var highest = start;
+        for (var frame = 0; !game.Driver.IsVisible("Slot_1/Lock"); frame++)
+        {
+            Assert.True(frame < 600, "the crate never landed");
+            game.Driver.Step();
+            if (!crate.ActiveSelf) continue;
+            var seen = camera.WorldToScreenPoint(crate.Transform.Position);
+            Assert.True(seen.Z > 0f && seen.Y < game.Driver.Engine.ScreenHeight, $"the crate left the view at {seen}");
+            highest = MathF.Max(highest, seen.Y);
+        }
+        Assert.True(highest > start, "the crate went straight down instead of rising first");
+    }
+
     [Theory]
     [InlineData(2, true)]   // the advanced index 3 reaches the default of 3
     [InlineData(1, false)]

@@ -119,7 +119,7 @@ public sealed class SummaryCrate : IVictoryStep
         var target = SlotWorldPoint(slots, _indexCrate) ?? start;
         _flying = true;
         model.DOScale(new Vector3(1.25f * _owner.CrateScale), new Vector3(0.5f * _owner.CrateScale)).SetCurve(PresetCurves.InEase).Play();
-        model.DOMoveBezier(start, start + new Vector3(0, 5f, 0), target).SetCurve(PresetCurves.InEase).OnComplete(() =>
+        model.DOMoveBezier(start, ClaimFlight.ControlPoint(start, target, Camera.Main), target).SetCurve(PresetCurves.InEase).OnComplete(() =>
         {
             _flying = false;
             slots.Refresh(_indexCrate);
