@@ -20,6 +20,12 @@ internal static partial class GlNative
     [LibraryImport("opengl32", EntryPoint = "glGetString")]
     private static partial IntPtr GlGetStringWindows(uint name);
 
+    [LibraryImport("libGL.so.1", EntryPoint = "glFinish")]
+    private static partial void GlFinishLinux();
+
+    [LibraryImport("opengl32", EntryPoint = "glFinish")]
+    private static partial void GlFinishWindows();
+
     private const uint RendererName = 0x1F01;
 
     /// <summary>The GL renderer's name (e.g. "llvmpipe (LLVM 15.0.6, 256 bits)"), or empty when it cannot be asked.</summary>
@@ -41,6 +47,21 @@ internal static partial class GlNative
         renderer.Contains("llvmpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("softpipe", StringComparison.OrdinalIgnoreCase)
         || renderer.Contains("swrast", StringComparison.OrdinalIgnoreCase);
+
+    /// <summary>Waits until the renderer has done all queued drawing (for timing steps apart).</summary>
+    public static void Finish()
+    {
+        if (_unavailable) return;
+        try
+        {
+            if (OperatingSystem.IsWindows()) GlFinishWindows();
+            else GlFinishLinux();
+        }
+        catch (Exception ex) when (ex is DllNotFoundException or EntryPointNotFoundException)
+        {
+            _unavailable = true;
+        }
+    }
 
     /// <summary>Clears depth; returns false when the call is not reachable on this system.</summary>
     public static bool ClearDepth()

@@ -19,6 +19,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly UiRenderer _uiRenderer;
     private readonly ScreenEffectPass _effect;
     private readonly RenderBatchRing _batch;
+    private readonly RenderStepTimes? _times = RenderStepTimes.FromEnvironment();
     private string? _screenshotPath;
 
     internal RaylibRenderer()
@@ -48,25 +49,37 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     public void Render(GameEngine engine)
     {
+        _times?.Begin();
         _meshes.BeginFrame();
         _textures.BeginFrame();
         _queue.Build(engine);
         UiPainter.Paint(engine, _ui, Metrics);
+        _times?.Mark(RenderStepTimes.Prepare);
 
+        var effect = EffectOf(_queue);
         Rl.BeginDrawing();
         // A failure inside must still end the frame, or Raylib's state is broken for every frame after.
         try
         {
-            var effect = EffectOf(_queue);
             if (effect is { } fx && _effect.IsReady)
             {
                 _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
                 try { _scene.Render(_queue); }
-                finally { _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint); }
+                finally
+                {
+                    _times?.Mark(RenderStepTimes.Scene);
+                    _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint);
+                    _times?.Mark(RenderStepTimes.Effect);
+                }
             }
-            else _scene.Render(_queue);
+            else
+            {
+                _scene.Render(_queue);
+                _times?.Mark(RenderStepTimes.Scene);
+            }
 
             _uiRenderer.Render(_ui);
+            _times?.Mark(RenderStepTimes.Interface);
             if (_screenshotPath is { } path)
             {
                 _screenshotPath = null;
@@ -76,6 +89,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         finally
         {
             Rl.EndDrawing();
+            if (_times is not null)
+            {
+                _times.Mark(RenderStepTimes.Swap);
+                _times.End(effect is not null);
+            }
         }
     }
 

@@ -1,14 +1,16 @@
-using System.Numerics;
 using Raylib_cs;
 using Rl = Raylib_cs.Raylib;
 
 namespace Steelhand.Engine.Raylib;
 
-/// <summary>Draws the 3D pass into an off-screen image and back onto the screen through the full-screen effect shader.</summary>
+/// <summary>
+/// Draws the 3D pass into an off-screen image and back onto the screen through the effect shader, as a
+/// grid of quads: a row per torn band, carrying its tear, with the edge darkening and tint at the corners.
+/// </summary>
 internal sealed class ScreenEffectPass : IDisposable
 {
     private readonly Shader _shader;
-    private readonly int _grey, _vignette, _glitch, _time, _tint;
+    private readonly int _grey, _split;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
@@ -22,10 +24,7 @@ internal sealed class ScreenEffectPass : IDisposable
             return;
         }
         _grey = Rl.GetShaderLocation(_shader, "greyscale");
-        _vignette = Rl.GetShaderLocation(_shader, "vignette");
-        _tint = Rl.GetShaderLocation(_shader, "tint");
-        _glitch = Rl.GetShaderLocation(_shader, "glitch");
-        _time = Rl.GetShaderLocation(_shader, "time");
+        _split = Rl.GetShaderLocation(_shader, "split");
     }
 
     public bool IsReady { get; }
@@ -36,7 +35,8 @@ internal sealed class ScreenEffectPass : IDisposable
         {
             if (_hasTarget) Rl.UnloadRenderTexture(_target);
             _target = Rl.LoadRenderTexture(width, height);
-            Rl.SetTextureFilter(_target.Texture, TextureFilter.Bilinear);
+            // Read texel for texel, so nothing is filtered.
+            Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
             _hasTarget = true;
         }
         Rl.BeginTextureMode(_target);
@@ -45,17 +45,55 @@ internal sealed class ScreenEffectPass : IDisposable
     public void EndAndDraw(float greyscale, float vignette, float glitch, float time, Color tint)
     {
         Rl.EndTextureMode();
+        var width = _target.Texture.Width;
         Rl.SetShaderValue(_shader, _grey, greyscale, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _vignette, vignette, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _glitch, glitch, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _time, time, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _tint, RaylibConvert.Rgb(tint), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_shader, _split, (int)MathF.Round(EffectGrid.Split(glitch) * width), ShaderUniformDataType.Int);
         Rl.BeginShaderMode(_shader);
-        var tex = _target.Texture;
-        // Render targets are stored bottom-up.
-        Rl.DrawTextureRec(tex, new Rectangle(0, 0, tex.Width, -tex.Height), Vector2.Zero, Raylib_cs.Color.White);
+        // Every pixel is written whole, so nothing underneath needs reading.
+        Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
+        DrawGrid(Rl.GetScreenWidth(), Rl.GetScreenHeight(), width, vignette, glitch, time, tint);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableColorBlend();
         Rl.EndShaderMode();
     }
+
+    private void DrawGrid(float screenW, float screenH, int texels, float vignette, float glitch, float time, Color tint)
+    {
+        const int bands = EffectGrid.Bands, columns = EffectGrid.Columns;
+        Rlgl.CheckRenderBatchLimit(bands * columns * 4);
+        Rlgl.SetTexture(_target.Texture.Id);
+        Rlgl.Begin((int)DrawMode.Quads);
+        for (var b = 0; b < bands; b++)
+        {
+            var v0 = b / (float)bands;
+            var v1 = (b + 1) / (float)bands;
+            var shift = EffectGrid.Shift(b, glitch, time) * texels;
+            for (var c = 0; c < columns; c++)
+            {
+                var u0 = c / (float)columns;
+                var u1 = (c + 1) / (float)columns;
+                // Counter-clockwise on screen, as Raylib's own quads.
+                Corner(u0, v0, shift, screenW, screenH, vignette, tint);
+                Corner(u0, v1, shift, screenW, screenH, vignette, tint);
+                Corner(u1, v1, shift, screenW, screenH, vignette, tint);
+                Corner(u1, v0, shift, screenW, screenH, vignette, tint);
+            }
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    private static void Corner(float u, float v, float shift, float screenW, float screenH, float vignette, Color tint)
+    {
+        var k = EffectGrid.Vignette(u, v, vignette);
+        Rlgl.Color4ub(Byte(tint.R * k), Byte(tint.G * k), Byte(tint.B * k), 255);
+        Rlgl.TexCoord2f(shift, 0f);
+        Rlgl.Vertex2f(u * screenW, v * screenH);
+    }
+
+    private static byte Byte(float v) => (byte)MathF.Round(MathUtil.Clamp01(v) * 255f);
 
     public void Dispose()
     {

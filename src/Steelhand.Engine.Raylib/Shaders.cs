@@ -142,37 +142,33 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>
+    /// The full-screen effect, read texel for texel from the off-screen picture (the same size as the
+    /// screen): each band's tear comes in with the vertices and the edge darkening and tint as their
+    /// colour, so a pixel costs one read, or three where the colours split.
+    /// </summary>
     public const string EffectFragment = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform float greyscale;
-        uniform float vignette;
-        uniform float glitch;
-        uniform float time;
-        uniform vec3 tint;
+        uniform int split;
         out vec4 finalColor;
+        int wrapX(int x, int width) { return x - width * int(floor(float(x) / float(width))); }
         void main()
         {
-            vec2 uv = fragTexCoord;
-            vec4 c;
-            if (glitch > 0.0)
-            {
-                // Horizontal bands torn sideways, changing twenty times a second, and split colour channels.
-                float band = floor(uv.y * 28.0);
-                float n = fract(sin(band * 12.9898 + floor(time * 20.0) * 78.233) * 43758.5453);
-                uv.x += (n - 0.5) * 0.12 * glitch * step(0.55, n);
-                float split = 0.012 * glitch;
-                c = vec4(texture(texture0, uv + vec2(split, 0.0)).r, texture(texture0, uv).g,
-                         texture(texture0, uv - vec2(split, 0.0)).b, 1.0) * fragColor;
-            }
-            else c = texture(texture0, uv) * fragColor;
-            float y = dot(c.rgb, vec3(0.299, 0.587, 0.114));
-            vec3 rgb = mix(c.rgb, vec3(y), greyscale);
-            float d = distance(fragTexCoord, vec2(0.5)) * 1.4142;
-            rgb *= 1.0 - vignette * smoothstep(0.35, 1.0, d);
-            finalColor = vec4(rgb * tint, 1.0);
+            int width = textureSize(texture0, 0).x;
+            int x = int(gl_FragCoord.x) + int(floor(fragTexCoord.x + 0.5));
+            int y = int(gl_FragCoord.y);
+            vec3 c;
+            if (split > 0)
+                c = vec3(texelFetch(texture0, ivec2(wrapX(x + split, width), y), 0).r,
+                         texelFetch(texture0, ivec2(wrapX(x, width), y), 0).g,
+                         texelFetch(texture0, ivec2(wrapX(x - split, width), y), 0).b);
+            else c = texelFetch(texture0, ivec2(wrapX(x, width), y), 0).rgb;
+            float l = dot(c, vec3(0.299, 0.587, 0.114));
+            finalColor = vec4(mix(c, vec3(l), greyscale) * fragColor.rgb, 1.0);
         }
         """;
 }
