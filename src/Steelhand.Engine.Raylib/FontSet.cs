@@ -9,9 +9,12 @@ namespace Steelhand.Engine.Raylib;
 /// few sizes; the nearest size at or above the one asked for is scaled to fit. Raylib's built-in font
 /// stands in when no TrueType file is found.
 /// </summary>
-internal sealed class FontSet : IDisposable
+internal sealed unsafe class FontSet : IDisposable
 {
     private static readonly int[] BakedSizes = [20, 32, 48, 72, 112];
+
+    /// <summary>Raylib's padding around each glyph in a TrueType atlas.</summary>
+    private const int GlyphPadding = 4;
     private readonly FontFace[] _regular;
     private readonly FontFace[] _bold;
 
@@ -31,13 +34,20 @@ internal sealed class FontSet : IDisposable
         finally { Log.Info($"Fonts loaded in {sw.ElapsedMilliseconds} ms."); }
     }
 
+    private static Task<Baked>? _ahead;
+
+    /// <summary>
+    /// Starts finding and painting the default fonts on worker threads, before the window is open: painting
+    /// glyphs needs no GL context, so only the texture uploads wait for <see cref="Load"/>.
+    /// </summary>
+    public static void BakeAhead() => Interlocked.CompareExchange(ref _ahead, Task.Run(() => BakeAll(null, null)), null);
+
     private static FontSet LoadFonts(string? regularPath, string? boldPath)
     {
-        regularPath ??= FindFont("sans");
-        boldPath ??= FindFont("sans:bold") ?? regularPath;
-        var codepoints = Codepoints();
-        var regular = LoadFaces(regularPath, codepoints);
-        var bold = LoadFaces(boldPath, codepoints);
+        var ahead = regularPath is null && boldPath is null ? Interlocked.Exchange(ref _ahead, null) : null;
+        var baked = ahead?.GetAwaiter().GetResult() ?? BakeAll(regularPath, boldPath);
+        var regular = Faces(baked.RegularPath, baked.Atlases.AsSpan(0, BakedSizes.Length));
+        var bold = Faces(baked.BoldPath, baked.Atlases.AsSpan(BakedSizes.Length));
         if (regular is null && bold is null)
         {
             Log.Warning("No TrueType font was found (fc-match); the interface uses Raylib's built-in font.");
@@ -46,7 +56,95 @@ internal sealed class FontSet : IDisposable
         }
         regular ??= bold!;
         bold ??= regular;
-        return new FontSet(regular, bold, $"{regularPath} / {boldPath}");
+        return new FontSet(regular, bold, $"{baked.RegularPath} / {baked.BoldPath}");
+    }
+
+    private sealed record Baked(string? RegularPath, string? BoldPath, Atlas[] Atlases);
+
+    /// <summary>Every atlas of both faces, painted at once on worker threads (painting glyphs is most of a font's load).</summary>
+    private static Baked BakeAll(string? regularPath, string? boldPath)
+    {
+        regularPath ??= FindFont("sans");
+        boldPath ??= FindFont("sans:bold") ?? regularPath;
+        var codepoints = Codepoints();
+        var regularData = ReadFont(regularPath);
+        var boldData = boldPath == regularPath ? regularData : ReadFont(boldPath);
+        var atlases = new Atlas[2 * BakedSizes.Length];
+        Parallel.For(0, atlases.Length, i =>
+        {
+            var data = i < BakedSizes.Length ? regularData : boldData;
+            if (data is not null) atlases[i] = Bake(data, BakedSizes[i % BakedSizes.Length], codepoints);
+        });
+        return new Baked(regularPath, boldPath, atlases);
+    }
+
+    /// <summary>A font's glyphs painted at one size into an atlas image, not yet a texture.</summary>
+    private readonly struct Atlas(int size, int glyphCount, GlyphInfo* glyphs, Rectangle* recs, Raylib_cs.Image image)
+    {
+        public int Size { get; } = size;
+        public int GlyphCount { get; } = glyphCount;
+        public GlyphInfo* Glyphs { get; } = glyphs;
+        public Rectangle* Recs { get; } = recs;
+        public Raylib_cs.Image Image { get; } = image;
+        public bool IsEmpty => Glyphs == null;
+    }
+
+    private static byte[]? ReadFont(string? path)
+    {
+        if (path is null || !File.Exists(path)) return null;
+        try { return File.ReadAllBytes(path); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Font {path} could not be read ({ex.Message}).");
+            return null;
+        }
+    }
+
+    /// <summary>What raylib's LoadFontEx does short of the texture: glyphs, atlas, and each glyph's picture cut from the atlas.</summary>
+    private static Atlas Bake(byte[] data, int size, int[] codepoints)
+    {
+        fixed (byte* file = data)
+        fixed (int* points = codepoints)
+        {
+            var glyphs = Rl.LoadFontData(file, data.Length, size, points, codepoints.Length, FontType.Default);
+            if (glyphs == null) return default;
+            Rectangle* recs = null;
+            var image = Rl.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                Rl.UnloadImage(glyphs[i].Image);
+                glyphs[i].Image = Rl.ImageFromImage(image, recs[i]);
+            }
+            return new Atlas(size, codepoints.Length, glyphs, recs, image);
+        }
+    }
+
+    private static FontFace[]? Faces(string? path, ReadOnlySpan<Atlas> atlases)
+    {
+        var faces = new List<FontFace>();
+        foreach (var atlas in atlases)
+        {
+            if (atlas.IsEmpty) continue;
+            var font = new Font
+            {
+                BaseSize = atlas.Size,
+                GlyphCount = atlas.GlyphCount,
+                GlyphPadding = GlyphPadding,
+                Glyphs = atlas.Glyphs,
+                Recs = atlas.Recs,
+                Texture = Rl.LoadTextureFromImage(atlas.Image),
+            };
+            Rl.UnloadImage(atlas.Image);
+            if (font.Texture.Id == 0)
+            {
+                Log.Warning($"Font {path} could not be loaded at {atlas.Size} px.");
+                Rl.UnloadFont(font);
+                continue;
+            }
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            faces.Add(new FontFace(font, owned: true, spacingPerPixel: 0f));
+        }
+        return faces.Count > 0 ? faces.ToArray() : null;
     }
 
     /// <summary>The face drawn for a size and weight (the same one measuring uses).</summary>
@@ -56,24 +154,6 @@ internal sealed class FontSet : IDisposable
         foreach (var f in faces)
             if (f.BaseSize >= size) return f;
         return faces[^1];
-    }
-
-    private static FontFace[]? LoadFaces(string? path, int[] codepoints)
-    {
-        if (path is null || !File.Exists(path)) return null;
-        var faces = new List<FontFace>();
-        foreach (var size in BakedSizes)
-        {
-            var font = Rl.LoadFontEx(path, size, codepoints, codepoints.Length);
-            if (font.GlyphCount == 0 || font.Texture.Id == 0)
-            {
-                Log.Warning($"Font {path} could not be loaded at {size} px.");
-                continue;
-            }
-            Rl.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-            faces.Add(new FontFace(font, owned: true, spacingPerPixel: 0f));
-        }
-        return faces.Count > 0 ? faces.ToArray() : null;
     }
 
     /// <summary>Latin letters with accents, and the signs the interface uses.</summary>

@@ -15,6 +15,7 @@ public sealed class WindowHost : IDisposable
     private readonly Stopwatch _clock = Stopwatch.StartNew();
     private readonly IDisposable? _sound;
     private long _frameStart;
+    private long _due;
     private long _lastTick;
     private bool _minimised;
     private (int Width, int Height)? _notedResolution;
@@ -23,6 +24,7 @@ public sealed class WindowHost : IDisposable
     public WindowHost(WindowHostOptions? options = null)
     {
         Options = options ?? new WindowHostOptions();
+        FontSet.BakeAhead();
         if (!DisplayProbe.TryConnect(out var probe, out var reason)) throw new InvalidOperationException($"The window cannot open: {reason}.");
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         try { OpenWindow(Options); }
@@ -189,17 +191,23 @@ public sealed class WindowHost : IDisposable
             Log.Info($"The game asked for a {r.Width}x{r.Height} screen; the window keeps {Engine.ScreenWidth}x{Engine.ScreenHeight} (set Window:Width and Window:Height to change it).");
     }
 
-    /// <summary>Waits out the rest of the frame so frames come at the target rate.</summary>
+    /// <summary>
+    /// Waits out the rest of the frame so frames come at the target rate. Frames are due on a fixed beat, so a
+    /// late wake-up or a frame a little over its time is made up by the next one instead of pushing every later
+    /// frame back; after a stall of more than a frame the beat starts again from now, so no burst of frames follows.
+    /// </summary>
     public void WaitForNextFrame()
     {
         var rate = Engine.App.TargetFrameRate > 0 ? Engine.App.TargetFrameRate : Options.TargetFrameRate;
         // A minimised window needs no more than a few frames a second.
         if (_minimised) rate = Math.Min(rate, 10);
         var frameTicks = Stopwatch.Frequency / Math.Max(1, rate);
-        var due = _frameStart + frameTicks;
+        var now = _clock.ElapsedTicks;
+        _due += frameTicks;
+        if (_due < now - frameTicks || _due > now + frameTicks) _due = _frameStart + frameTicks;
         while (true)
         {
-            var left = due - _clock.ElapsedTicks;
+            var left = _due - _clock.ElapsedTicks;
             if (left <= 0) return;
             var ms = left * 1000.0 / Stopwatch.Frequency;
             if (ms > 2.0) Thread.Sleep((int)(ms - 1.0));
