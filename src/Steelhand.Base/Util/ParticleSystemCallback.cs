@@ -12,6 +12,8 @@ public sealed class ParticleSystemCallback : Behaviour
     private ParticleSystem? _system;
     private Action? _callback;
     private GameObject? _root;
+    // Made once: the method group would make a new delegate on every spawn of a pooled effect.
+    private Action<ParticleSystem>? _onStopped;
 
     public bool IsNoDespawn { get; set; }
 
@@ -36,12 +38,12 @@ public sealed class ParticleSystemCallback : Behaviour
             Log.Warning($"ParticleSystemCallback on '{Name}' has no particle effect to watch.");
             return;
         }
-        _system.Stopped += OnStopped;
+        _system.Stopped += _onStopped ??= OnStopped;
     }
 
     protected override void OnDisable()
     {
-        if (_system is not null) _system.Stopped -= OnStopped;
+        if (_system is not null && _onStopped is not null) _system.Stopped -= _onStopped;
     }
 
     private void OnStopped(ParticleSystem _)

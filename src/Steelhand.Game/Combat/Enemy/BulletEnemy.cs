@@ -36,8 +36,12 @@ public abstract class BulletEnemy : Behaviour
         _damage = damage;
         IsFlying = true;
         var start = Transform.Position;
-        Flight(start, ArrivalPoint(ApproachFrom(start))).SetCurve(PresetCurves.InClimb).SetDuration(Duration).OnComplete(Arrive).Play();
+        Flight(start, ArrivalPoint(ApproachFrom(start))).SetCurve(PresetCurves.InClimb).SetDuration(Duration)
+            .OnComplete(_arrive ??= Arrive).PlayAndForget();
     }
+
+    // Made once per bullet: the method group would make a new delegate every launch.
+    private Action? _arrive;
 
     /// <summary>Where the flight comes in toward <see cref="Target"/> from on its last stretch.</summary>
     protected abstract Vector3 ApproachFrom(Vector3 start);

@@ -81,15 +81,27 @@ public sealed class EnemyController : Behaviour
         Activate();
     }
 
-    /// <summary>Makes one bullet and its burst ahead of the fight, so the first shot does not pay for copying them.</summary>
+    /// <summary>
+    /// Makes one bullet and its burst ahead of the fight, so the first shot does not pay for copying them, and
+    /// the aura's room for particles, so the first skill does not either.
+    /// </summary>
     private void WarmShot()
     {
+        _kiAuraFx?.Prewarm();
         if (Bullet is null) return;
-        var bullet = SimplePool.Spawn(Bullet, Bullet.Transform.Position, Quaternion.Identity);
-        // Two bursts: the last one may still be showing when the next bullet lands.
-        if (bullet.GetComponent<BulletEnemy>()?.ImpactEffect is { } impact) SimplePool.Preload(impact, 2);
-        SimplePool.Despawn(bullet);
+        // A skill fires a volley: several bullets can be in the air at once. Each copy carries its own burst
+        // template, so each gets two bursts (the last may still be showing when that bullet lands again).
+        var bullets = new GameObject[ShotsWarmed];
+        for (var i = 0; i < bullets.Length; i++)
+        {
+            bullets[i] = SimplePool.Spawn(Bullet, Bullet.Transform.Position, Quaternion.Identity);
+            if (bullets[i].GetComponent<BulletEnemy>()?.ImpactEffect is { } impact) SimplePool.Preload(impact, 2);
+        }
+        foreach (var bullet in bullets) SimplePool.Despawn(bullet);
     }
+
+    /// <summary>Bullets and bursts made ahead of the fight, more than are ever out at once.</summary>
+    public const int ShotsWarmed = 4;
 
     protected override void OnDestroy()
     {

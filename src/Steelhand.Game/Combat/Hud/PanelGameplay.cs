@@ -162,8 +162,13 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
         indicator.GameObject.SetActive(true);
         indicator.Color = PlayerConst.DamageIndicator2;
         indicator.DOColorImage(PlayerConst.DamageIndicator2, PlayerConst.DamageIndicator1).SetDuration(DamageFlashSeconds)
-            .OnComplete(() => indicator.GameObject.SetActive(false)).Play();
+            .OnComplete(_hideDamageIndicator ??= HideDamageIndicator).PlayAndForget();
     }
+
+    // Made once: a closure per hit would allocate.
+    private Action? _hideDamageIndicator;
+
+    private void HideDamageIndicator() => _damageIndicator?.GameObject.SetActive(false);
 
     // ---- what the battle flow asks -------------------------------------------------------------
 

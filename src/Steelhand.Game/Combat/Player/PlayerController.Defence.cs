@@ -11,6 +11,9 @@ public sealed partial class PlayerController
     public const float RollbackDelay = 0.5f;
 
     private int _rollbackId;
+    // The roll-back due: its id and the one callback it runs (made once; a closure per action would allocate).
+    private int _rollbackDueId;
+    private Action? _rollbackDue;
 
     public void OnDefense()
     {
@@ -52,13 +55,15 @@ public sealed partial class PlayerController
     public void RollbackNone()
     {
         CancelRollback();
-        var id = _rollbackId;
-        this.DOSchedule(() =>
-        {
-            if (id != _rollbackId) return;
-            // A death in between keeps the player dead (the hit clip's roll-back must not revive input).
-            if (_state is not (StatePlayer.HOLDING_ATTACK or StatePlayer.DEAD)) _state = StatePlayer.NONE;
-        }, RollbackDelay);
+        _rollbackDueId = _rollbackId;
+        this.DOScheduleAndForget(_rollbackDue ??= RollbackDue, RollbackDelay);
+    }
+
+    private void RollbackDue()
+    {
+        if (_rollbackDueId != _rollbackId) return;
+        // A death in between keeps the player dead (the hit clip's roll-back must not revive input).
+        if (_state is not (StatePlayer.HOLDING_ATTACK or StatePlayer.DEAD)) _state = StatePlayer.NONE;
     }
 
     /// <summary>A hand frozen at its hold point gives way: the guard or dodge clip plays out at normal speed.</summary>

@@ -1,4 +1,3 @@
-using System.Collections;
 using _BaseFeatures.Sounds;
 using Steelhand.Engine;
 using Steelhand.Game.Data;
@@ -11,7 +10,9 @@ public sealed partial class PlayerController
     public const float GlitchSeconds = 1f;
     public const int VibrationMilliseconds = 300;
 
-    private Routine? _glitch;
+    // The glitch shown after a hit, and the scaled time it goes off at (a plain timer: a routine per hit would allocate).
+    private GameObject? _glitchShown;
+    private float _glitchOffAt;
 
     /// <summary>A strike or bullet of the opponent arrives.</summary>
     public void GetHit(int damage)
@@ -75,9 +76,11 @@ public sealed partial class PlayerController
 
     private void ResetAnimators()
     {
-        foreach (var animator in new[] { _myAnimator, _handAnimator })
+        Reset(_myAnimator);
+        Reset(_handAnimator);
+        static void Reset(Animator? animator)
         {
-            if (animator is null) continue;
+            if (animator is null) return;
             animator.Rebind();
             animator.Speed = 1f;
         }
@@ -86,31 +89,34 @@ public sealed partial class PlayerController
     /// <summary>Lifts both attack controls as if the fingers had left them, so their release handlers run.</summary>
     private void ReleaseAttackControls()
     {
-        var released = false;
-        foreach (var stick in new[] { joystickLeft, joystickRight })
+        var released = Release(joystickLeft);
+        released |= Release(joystickRight);
+        // A hand held from the keyboard has no stick under a finger; it is released directly.
+        if (!released && _state == StatePlayer.HOLDING_ATTACK) OnReleaseHand(_currentHand);
+
+        static bool Release(VirtualStick? stick)
         {
-            if (stick is not { IsHeld: true }) continue;
+            if (stick is not { IsHeld: true }) return false;
             // A stick switched off under a finger lets go of it and reports the release.
             stick.Enabled = false;
             stick.Enabled = true;
-            released = true;
+            return true;
         }
-        // A hand held from the keyboard has no stick under a finger; it is released directly.
-        if (!released && _state == StatePlayer.HOLDING_ATTACK) OnReleaseHand(_currentHand);
     }
 
     private void ShowGlitch()
     {
         if (GlitchFX is null) return;
-        if (_glitch is not null) StopRoutine(_glitch);
-        _glitch = StartRoutine(Glitch(GlitchFX));
+        GlitchFX.SetActive(true);
+        _glitchShown = GlitchFX;
+        _glitchOffAt = Time.TimeSinceStart + GlitchSeconds;
     }
 
-    private IEnumerator Glitch(GameObject fx)
+    /// <summary>Switches the glitch off once its second (of scaled time) is over.</summary>
+    private void StepGlitch()
     {
-        fx.SetActive(true);
-        yield return new WaitForSeconds(GlitchSeconds);
-        fx.SetActive(false);
-        _glitch = null;
+        if (_glitchShown is null || Time.TimeSinceStart < _glitchOffAt) return;
+        _glitchShown.SetActive(false);
+        _glitchShown = null;
     }
 }

@@ -81,7 +81,14 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     // Made once: a method group passed each frame would allocate a new delegate every frame.
     private Action<CombatControl>? _cooldownEnded;
 
-    protected override void Update() => Cooldowns.Step(Time.DeltaTime, _cooldownEnded ??= OnCooldownEnded);
+    protected override void Update()
+    {
+        Cooldowns.Step(Time.DeltaTime, _cooldownEnded ??= OnCooldownEnded);
+        StepGlitch();
+    }
+
+    // Like a routine, the pending switch-off of the glitch ends when the player goes inactive.
+    protected override void OnDisable() => _glitchShown = null;
 
     protected override void LateUpdate() => ShowCooldowns();
 
@@ -173,7 +180,7 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
         var e = _myTransform.EulerAngles;
         var from = new Vector3(Shorter(e.X), Shorter(e.Y), e.Z);
         this.DOKill();
-        this.DORotate(from, Vector3.Zero).SetDuration(ReturnViewDuration).Play();
+        this.DORotate(from, Vector3.Zero).SetDuration(ReturnViewDuration).PlayAndForget();
     }
 
     /// <summary>Each angle brought into [0, 360).</summary>

@@ -14,15 +14,20 @@ public sealed class CameraShakeState
     private float _fade;
     private bool _sustain;
 
-    public CameraShakeState(CameraShakeInstance shake, float seed)
+    public CameraShakeState(CameraShakeInstance shake, float seed) => Restart(shake, seed);
+
+    /// <summary>Starts over as a new shake (the shaker reuses finished states).</summary>
+    public void Restart(CameraShakeInstance shake, float seed)
     {
         Shake = shake;
         _tick = seed;
+        _fade = 0f;
+        _sustain = false;
         if (shake.FadeInTime > 0f) _sustain = true;
         else _fade = 1f;
     }
 
-    public CameraShakeInstance Shake { get; }
+    public CameraShakeInstance Shake { get; private set; } = null!;
 
     /// <summary>0 silent, 1 at full strength.</summary>
     public float NormalizedFade => _fade;

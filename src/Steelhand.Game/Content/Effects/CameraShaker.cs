@@ -11,7 +11,9 @@ namespace Steelhand.Game.Content.Effects;
 /// </summary>
 public sealed class CameraShaker : Behaviour, ICameraShaker
 {
-    private readonly List<CameraShakeState> _shakes = new();
+    private readonly List<CameraShakeState> _shakes = new(16);
+    // Finished states, reused: a hit shakes the camera, and a new state per hit would allocate.
+    private readonly Stack<CameraShakeState> _spare = new(16);
     private readonly Random _seeds = new();
     private Vector3 _restPosition;
     private Vector3 _restEuler;
@@ -29,11 +31,15 @@ public sealed class CameraShaker : Behaviour, ICameraShaker
     public void Shake(CameraShakeInstance shake)
     {
         ArgumentNullException.ThrowIfNull(shake);
-        _shakes.Add(new CameraShakeState(shake, _seeds.Next(-100, 100)));
+        var seed = _seeds.Next(-100, 100);
+        if (_spare.TryPop(out var state)) state.Restart(shake, seed);
+        else state = new CameraShakeState(shake, seed);
+        _shakes.Add(state);
     }
 
     public void StopAll()
     {
+        foreach (var s in _shakes) _spare.Push(s);
         _shakes.Clear();
         Apply(Vector3.Zero, Vector3.Zero);
     }
@@ -62,7 +68,9 @@ public sealed class CameraShaker : Behaviour, ICameraShaker
             var noise = s.Step(dt);
             position += noise * s.Shake.PositionInfluence;
             rotation += noise * s.Shake.RotationInfluence;
-            if (s.IsFinished) _shakes.RemoveAt(i);
+            if (!s.IsFinished) continue;
+            _shakes.RemoveAt(i);
+            _spare.Push(s);
         }
         if (_shakes.Count == 0 && PositionOffset == Vector3.Zero && RotationOffset == Vector3.Zero) return;
         Apply(position * Strength, rotation * Strength);
