@@ -1,13 +1,16 @@
+using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 using Steelhand.Engine;
 using Steelhand.Game.Content;
 using Steelhand.Game.Content.Audio;
 using Steelhand.Game.Content.Sprites;
 using Steelhand.Game.Data;
+using Steelhand.Game.Rewards;
 
 namespace Steelhand.Desktop;
 
 /// <summary>
-/// Starts making the game's generated content (item pictures and textures, interface sprites, sounds) on worker
+/// Starts making the game's generated content (item pictures and textures, interface sprites, sounds, the save formats' JSON contracts) on worker
 /// threads as soon as the program starts, so the work overlaps reading the settings and opening the window.
 /// The content's own caches make it once per process: registering it later takes what is made, waiting
 /// only for what is still under way.
@@ -17,6 +20,14 @@ public static class ContentWarmup
     public static void Start()
     {
         Run("sounds synthesised", GameAudioContent.Prepare);
+        // The first save of a fresh install otherwise pays for the JSON library's first look at each saved type.
+        Run("save formats written and read once", () =>
+        {
+            var inventory = JsonConvert.SerializeObject(DataManager.FirstRunInventory());
+            foreach (var member in JObject.Parse(inventory).Properties()) member.Value.ToObject<ItemModel>();
+            JsonConvert.DeserializeObject<List<CrateModel?>>(JsonConvert.SerializeObject(DataManager.FirstRunCrates()));
+            JsonConvert.DeserializeObject<List<int>>(JsonConvert.SerializeObject(new List<int> { 1 }));
+        });
         Run("interface sprites painted", () =>
         {
             foreach (var name in UiSprites.Names) UiSprites.Get(name);

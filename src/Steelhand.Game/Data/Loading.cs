@@ -45,6 +45,7 @@ public sealed partial class Loading : Behaviour
         AudioManager.Initialize();
         Haptics.Init();
         AnimationBehaviour.CreateSingleton();
+        PaintPicturesAhead();
 
         Logo?.DOScale(Vector3.One, new Vector3(1.1f)).SetCurve(PresetCurves.PingPong).SetDuration(1f).SetLoop(-1).Play();
 
