@@ -17,6 +17,8 @@ public sealed class LoadingTimeline
 
     private readonly List<(double Ms, int Frame, string Phase)> _longest = new();
     private string? _scene;
+    private Loading? _loading;
+    private Image? _blocker;
     private int _target = -1;
     private int _bar = -1;
     private string _fade = "none";
@@ -50,21 +52,22 @@ public sealed class LoadingTimeline
         {
             StartupTrace.Mark($"first frame of scene \"{scene}\" done (frame {_frames}, {frameMs:0.0} ms)");
             _scene = scene;
+            // Looked up once a scene: searching the scene every frame would cost the frames being timed.
+            _loading = GameObject.Find("Canvas")?.GetComponent<Loading>();
         }
-        var phase = Phase(engine);
+        NoteChanges();
         if (frameMs > BudgetMs)
         {
             _slowFrames++;
             _overBudgetMs += frameMs - BudgetMs;
         }
-        Keep(frameMs, phase);
+        Keep(frameMs, scene);
         if (homeReady) Finish(wallMs);
     }
 
-    private string Phase(GameEngine engine)
+    private void NoteChanges()
     {
-        var loading = GameObject.Find("Canvas")?.GetComponent<Loading>();
-        if (loading is { IsAlive: true })
+        if (_loading is { IsAlive: true } loading)
         {
             if (loading.PercentTarget != _target)
             {
@@ -83,24 +86,23 @@ public sealed class LoadingTimeline
             _fade = fade;
             StartupTrace.Mark($"fade: {fade} (frame {_frames})");
         }
-        return $"{engine.Scenes.Active.Name}, bar {_bar}, fade {_fade}";
     }
 
     private string FadeState()
     {
         var transition = TransitionScene.Instance;
         if (transition is null || !transition.IsCovering) return "none";
-        var blocker = transition.Transform.FindDeep(TransitionScene.BlockerName)?.GameObject.GetComponent<Image>();
-        if (blocker is null) return "covering";
+        if (_blocker is not { IsAlive: true }) _blocker = transition.Transform.FindDeep(TransitionScene.BlockerName)?.GameObject.GetComponent<Image>();
+        if (_blocker is not { } blocker) return "covering";
         var a = blocker.Color.A;
         if (a >= 1f) return "black";
         return _fade is "black" or "out" ? "out" : "in";
     }
 
-    private void Keep(double ms, string phase)
+    private void Keep(double ms, string scene)
     {
         if (_longest.Count == LongestKept && ms <= _longest[^1].Ms) return;
-        _longest.Add((ms, _frames, phase));
+        _longest.Add((ms, _frames, $"{scene}, bar {_bar}, fade {_fade}"));
         _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
         if (_longest.Count > LongestKept) _longest.RemoveAt(LongestKept);
     }
