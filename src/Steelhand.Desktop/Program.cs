@@ -171,6 +171,8 @@ public static class Program
     {
         scene = string.Empty;
         WindowHost host;
+        // Finding the sound device overlaps opening the window; the host takes the device once it is open.
+        RaylibAudioDevice.OpenAhead();
         try
         {
             host = new WindowHost(new WindowHostOptions

@@ -36,29 +36,26 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 
     public bool IsRunning => _running;
 
+    private static Task<AudioStream?>? _opening;
+
     /// <summary>
-    /// Opens the sound device and routes the engine's audio to it. Returns null (after one warning line)
-    /// when there is no device; playback then runs on the frame clock.
+    /// Starts opening the sound device on a worker thread: finding a device can take a good part of a start-up
+    /// and needs neither the window nor the engine. <see cref="TryStart"/> then waits for it and routes the audio.
+    /// </summary>
+    public static void OpenAhead() => Interlocked.CompareExchange(ref _opening, Task.Run(Open), null);
+
+    /// <summary>
+    /// Opens the sound device (or takes the one <see cref="OpenAhead"/> opened) and routes the engine's audio to it.
+    /// Returns null (after one warning line) when there is no device; playback then runs on the frame clock.
     /// </summary>
     public static RaylibAudioDevice? TryStart(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
         try
         {
-            Raylib_cs.Raylib.InitAudioDevice();
-            if (!Raylib_cs.Raylib.IsAudioDeviceReady())
-            {
-                Log.Warning(NoDeviceMessage);
-                return null;
-            }
-            Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
-            var stream = Raylib_cs.Raylib.LoadAudioStream(OutputRate, 32, 2);
-            if (!Raylib_cs.Raylib.IsAudioStreamValid(stream))
-            {
-                Raylib_cs.Raylib.CloseAudioDevice();
-                Log.Warning(NoDeviceMessage);
-                return null;
-            }
+            var opening = Interlocked.Exchange(ref _opening, null);
+            var opened = opening is null ? Open() : opening.GetAwaiter().GetResult();
+            if (opened is not { } stream) return null;
             var audio = AudioSystem.Of(engine);
             var device = new RaylibAudioDevice(audio, stream);
             device.Fill(); // queue both sub-buffers before the stream starts pulling
@@ -71,6 +68,23 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
             Log.Warning($"{NoDeviceMessage} ({ex.Message})");
             return null;
         }
+    }
+
+    /// <summary>The device and an output stream on it, or null after a warning when there is none.</summary>
+    private static AudioStream? Open()
+    {
+        Raylib_cs.Raylib.InitAudioDevice();
+        if (!Raylib_cs.Raylib.IsAudioDeviceReady())
+        {
+            Log.Warning(NoDeviceMessage);
+            return null;
+        }
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(BufferFrames);
+        var stream = Raylib_cs.Raylib.LoadAudioStream(OutputRate, 32, 2);
+        if (Raylib_cs.Raylib.IsAudioStreamValid(stream)) return stream;
+        Raylib_cs.Raylib.CloseAudioDevice();
+        Log.Warning(NoDeviceMessage);
+        return null;
     }
 
     public void Pump(AudioSystem audio)
