@@ -72,6 +72,7 @@ public sealed class AnimationBehaviour : Behaviour
         _engine!.Scenes.SceneUnloaded += _onSceneUnloaded;
         DontDestroyOnLoad(GameObject);
         TweenPool.Prewarm();
+        while (_spareLists.Count < TweenPool.WarmCount) _spareLists.Push(new List<BaseAnimation>(4));
         Log.Info("Awake AnimationUIManager");
     }
 
@@ -107,7 +108,7 @@ public sealed class AnimationBehaviour : Behaviour
     {
         if (!_animationSaved.TryGetValue(id, out var list))
         {
-            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<BaseAnimation>(2);
+            list = _spareLists.Count > 0 ? _spareLists.Pop() : new List<BaseAnimation>(4);
             _animationSaved[id] = list;
         }
         list.Add(animation);

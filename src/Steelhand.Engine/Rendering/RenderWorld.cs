@@ -3,12 +3,13 @@ namespace Steelhand.Engine;
 /// <summary>The enabled cameras, renderers, lights and particle effects of an engine, kept as they switch on and off.</summary>
 internal sealed class RenderWorld : IFrameSystem
 {
-    private readonly List<Camera> _cameras = new();
-    private readonly List<Camera> _ordered = new();
-    private readonly List<Renderer> _renderers = new();
-    private readonly List<Light> _lights = new();
-    private readonly List<ParticleSystem> _particles = new();
-    private readonly List<ParticleSystem> _stepping = new();
+    // Sized for a busy fight, so effects switched on mid-fight (bursts, bullets) do not grow them.
+    private readonly List<Camera> _cameras = new(8);
+    private readonly List<Camera> _ordered = new(8);
+    private readonly List<Renderer> _renderers = new(1024);
+    private readonly List<Light> _lights = new(16);
+    private readonly List<ParticleSystem> _particles = new(128);
+    private readonly List<ParticleSystem> _stepping = new(128);
 
     public static RenderWorld Of(GameEngine engine)
     {

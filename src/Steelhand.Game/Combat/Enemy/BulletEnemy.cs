@@ -37,11 +37,13 @@ public abstract class BulletEnemy : Behaviour
         IsFlying = true;
         var start = Transform.Position;
         Flight(start, ArrivalPoint(ApproachFrom(start))).SetCurve(PresetCurves.InClimb).SetDuration(Duration)
-            .OnComplete(_arrive ??= Arrive).PlayAndForget();
+            .OnComplete(_arrive).PlayAndForget();
     }
 
-    // Made once per bullet: the method group would make a new delegate every launch.
-    private Action? _arrive;
+    // Made with the bullet (pooled copies are made before the fight): the method group would make a new delegate every launch.
+    private readonly Action _arrive;
+
+    protected BulletEnemy() => _arrive = Arrive;
 
     /// <summary>Where the flight comes in toward <see cref="Target"/> from on its last stretch.</summary>
     protected abstract Vector3 ApproachFrom(Vector3 start);
