@@ -4,7 +4,8 @@ namespace Steelhand.Engine.Raylib;
 
 /// <summary>
 /// Groups a pass's opaque draws by mesh, sub-mesh and material, so copies of one part (crowds, tiles,
-/// bolts) go to the GPU in one instanced call instead of one call each.
+/// bolts) go to the GPU in one instanced call instead of one call each, and orders the groups near to far,
+/// so the depth test turns away the hidden pixels of what comes later before they are shaded.
 /// </summary>
 internal sealed class InstanceBatcher
 {
@@ -21,6 +22,8 @@ internal sealed class InstanceBatcher
         public int Count;
         /// <summary>The engine world matrix of the first copy, for drawing a lone copy the plain way.</summary>
         public Matrix4x4 FirstWorld;
+        /// <summary>Where the batch comes in the near-to-far order: its nearest copy's distance from the eye.</summary>
+        public float Depth;
     }
 
     private readonly Dictionary<(Mesh, int, Material), Batch> _batches = new();
@@ -28,7 +31,8 @@ internal sealed class InstanceBatcher
 
     public IReadOnlyList<Batch> Used => _used;
 
-    public void Add(in MeshDraw d)
+    /// <summary>Adds a draw seen from <paramref name="eye"/>.</summary>
+    public void Add(in MeshDraw d, Vector3 eye)
     {
         var key = (d.Mesh, d.SubMesh, d.Material);
         if (!_batches.TryGetValue(key, out var b))
@@ -37,14 +41,34 @@ internal sealed class InstanceBatcher
             b = new Batch { Mesh = d.Mesh, SubMesh = d.SubMesh, Material = d.Material };
             _batches[key] = b;
         }
+        var depth = DepthOf(d, eye);
         if (b.Count == 0)
         {
             _used.Add(b);
             b.FirstWorld = d.World;
+            b.Depth = depth;
         }
+        else b.Depth = MathF.Min(b.Depth, depth);
         if (b.Count == b.Transforms.Length) Array.Resize(ref b.Transforms, b.Count * 2);
         b.Transforms[b.Count++] = RaylibConvert.ModelMatrix(d.World);
     }
+
+    /// <summary>
+    /// Distance from the eye to the draw's centre. Parts that reach around the eye (ground, arena, sky)
+    /// go behind everything else: most of what stands on them hides some of them.
+    /// </summary>
+    private static float DepthOf(in MeshDraw d, Vector3 eye)
+    {
+        var distance = Vector3.Distance(d.Center, eye);
+        return d.Radius > distance ? LastDepth + d.Radius : distance;
+    }
+
+    private const float LastDepth = 1e6f;
+
+    /// <summary>Orders the used batches near to far.</summary>
+    public void SortNearToFar() => _used.Sort(NearToFar);
+
+    private static readonly Comparison<Batch> NearToFar = (a, b) => a.Depth.CompareTo(b.Depth);
 
     public void Clear()
     {

@@ -73,8 +73,9 @@ internal sealed unsafe class MeshCache : IDisposable
     }
 
     /// <summary>
-    /// Raylib indexes with 16 bits; a sub-mesh that uses more vertices than that (or one of several
-    /// sub-meshes) is expanded to plain triangles, which keeps it correct at some memory cost.
+    /// Each sub-mesh goes up with only the vertices it uses, indexed, so a vertex shared by several of its
+    /// triangles is shaded once. Raylib indexes with 16 bits; a sub-mesh that uses more vertices than that
+    /// is expanded to plain triangles, which keeps it correct at some cost.
     /// </summary>
     private static RlMesh UploadPart(Mesh mesh, Vector3[] normals, SubMesh sub)
     {
@@ -82,8 +83,19 @@ internal sealed unsafe class MeshCache : IDisposable
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
         var indices = mesh.Indices;
-        var indexed = mesh.SubMeshCount == 1 && positions.Length <= ushort.MaxValue;
-        var n = indexed ? positions.Length : sub.IndexCount;
+        // Source vertex of each uploaded vertex, and the uploaded index of each source vertex.
+        var remap = new int[positions.Length];
+        Array.Fill(remap, -1);
+        var used = new List<int>();
+        for (var k = 0; k < sub.IndexCount; k++)
+        {
+            var src = indices[sub.FirstIndex + k];
+            if (remap[src] >= 0) continue;
+            remap[src] = used.Count;
+            used.Add(src);
+        }
+        var indexed = used.Count <= ushort.MaxValue;
+        var n = indexed ? used.Count : sub.IndexCount;
         var m = new RlMesh
         {
             VertexCount = n,
@@ -95,7 +107,7 @@ internal sealed unsafe class MeshCache : IDisposable
         };
         for (var k = 0; k < n; k++)
         {
-            var src = indexed ? k : indices[sub.FirstIndex + k];
+            var src = indexed ? used[k] : indices[sub.FirstIndex + k];
             var p = positions[src];
             var nn = normals[src];
             m.Vertices[k * 3] = p.X; m.Vertices[k * 3 + 1] = p.Y; m.Vertices[k * 3 + 2] = p.Z;
@@ -108,7 +120,7 @@ internal sealed unsafe class MeshCache : IDisposable
         if (indexed)
         {
             m.Indices = (ushort*)Rl.MemAlloc((uint)(sub.IndexCount * sizeof(ushort)));
-            for (var k = 0; k < sub.IndexCount; k++) m.Indices[k] = (ushort)indices[sub.FirstIndex + k];
+            for (var k = 0; k < sub.IndexCount; k++) m.Indices[k] = (ushort)remap[indices[sub.FirstIndex + k]];
         }
         Rl.UploadMesh(ref m, false);
         return m;

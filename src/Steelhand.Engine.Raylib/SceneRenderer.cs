@@ -123,7 +123,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         DrawList(queue.Transparent, view);
     }
 
-    /// <summary>Opaque draws in any order (depth sorts them out): copies of one part go in one instanced call.</summary>
+    /// <summary>Opaque draws near to far: copies of one part go in one instanced call.</summary>
     private void DrawOpaque(IReadOnlyList<MeshDraw> draws, in CameraView view)
     {
         if (!_litInstanced.IsReady || !_lit.IsReady)
@@ -134,9 +134,10 @@ internal sealed unsafe class SceneRenderer : IDisposable
         for (var i = 0; i < draws.Count; i++)
         {
             var d = draws[i];
-            if (view.Draws(d.Layer) && view.CanSee(d.Center, d.Radius)) _batcher.Add(d);
+            if (view.Draws(d.Layer) && view.CanSee(d.Center, d.Radius)) _batcher.Add(d, view.Position);
             else Culled++;
         }
+        _batcher.SortNearToFar();
         var batches = _batcher.Used;
         for (var i = 0; i < batches.Count; i++)
         {

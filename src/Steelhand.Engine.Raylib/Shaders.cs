@@ -82,7 +82,10 @@ internal static class Shaders
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
             fragColor = vertexColor;
-            shade(world.xyz, normalize(transpose(inverse(mat3(instanceTransform))) * vertexNormal));
+            // The inverse transpose of a rotation times a scale, without inverting a matrix per vertex.
+            mat3 m = mat3(instanceTransform);
+            vec3 n = vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
+            shade(world.xyz, normalize(m * n));
             gl_Position = mvp * world;
         }
         """;
