@@ -20,6 +20,11 @@ public static class StickmanFactory
     ];
 
     private static readonly Lazy<EnemyArchetype> Skeleton = new(BuildSkeleton);
+
+    // Spectators are small and seen from afar, and there are many: coarser round shapes look the same there
+    // and save the renderer most of their vertices.
+    private static readonly Lazy<Mesh> CrowdCapsule = new(() => Mesh.Capsule(0.5f, 2f, 8, 2));
+    private static readonly Lazy<Mesh> CrowdSphere = new(() => Mesh.Sphere(0.5f, 10, 7));
     private static readonly Lazy<AnimatorController> SharedController = new(BuildController);
 
     public static AnimatorController Controller => SharedController.Value;
@@ -41,7 +46,9 @@ public static class StickmanFactory
         foreach (var part in skeleton.Parts)
         {
             var material = part.Paint switch { EnemyPaint.Body => shirt, EnemyPaint.Trim => face, _ => stick };
-            Primitives.Part(part.Name, bones[part.Bone], part.Shape, part.Size, material, part.Position, part.Euler);
+            var go = Primitives.Part(part.Name, bones[part.Bone], part.Shape, part.Size, material, part.Position, part.Euler);
+            var coarse = part.Shape switch { PrimitiveShape.Capsule => CrowdCapsule.Value, PrimitiveShape.Sphere => CrowdSphere.Value, _ => null };
+            if (coarse is not null) go.GetComponent<MeshRenderer>()!.Mesh = coarse;
         }
         root.AddComponent<Animator>().Controller = Controller;
         return root;
