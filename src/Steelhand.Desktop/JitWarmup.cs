@@ -1,4 +1,5 @@
 using System.Reflection;
+using System.Reflection.PortableExecutable;
 using System.Runtime.CompilerServices;
 
 namespace Steelhand.Desktop;
@@ -14,10 +15,19 @@ public static class JitWarmup
     private const BindingFlags Declared =
         BindingFlags.DeclaredOnly | BindingFlags.Instance | BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic;
 
-    /// <summary>Starts <paramref name="threads"/> workers over the assemblies, each taking every n-th type.</summary>
+    /// <summary>
+    /// Starts <paramref name="threads"/> workers over the assemblies that were not compiled ahead at build time
+    /// (ReadyToRun), each taking every n-th type. Compiled assemblies are left alone: their code is ready, and
+    /// the workers would only compete with the main thread.
+    /// </summary>
     public static void Start(IReadOnlyList<Assembly> assemblies, int threads, Action<string>? done = null)
     {
-        var types = assemblies.SelectMany(TypesOf).ToArray();
+        var types = assemblies.Where(a => !IsCompiledAhead(a)).SelectMany(TypesOf).ToArray();
+        if (types.Length == 0)
+        {
+            done?.Invoke("nothing to compile ahead (the build did)");
+            return;
+        }
         var left = threads;
         for (var t = 0; t < threads; t++)
         {
@@ -35,6 +45,22 @@ public static class JitWarmup
                 Priority = ThreadPriority.BelowNormal,
             };
             worker.Start();
+        }
+    }
+
+    /// <summary>Whether the assembly's file carries machine code from an ahead-of-time compile (a ReadyToRun header).</summary>
+    public static bool IsCompiledAhead(Assembly assembly)
+    {
+        try
+        {
+            if (assembly.Location.Length == 0) return false;
+            using var file = File.OpenRead(assembly.Location);
+            using var pe = new PEReader(file);
+            return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or BadImageFormatException)
+        {
+            return false;
         }
     }
 
