@@ -16,7 +16,8 @@ public sealed class AnimationBehaviour : Behaviour
     private static AnimationBehaviour? _pending;
 
     private GameEngine? _engine;
-    private readonly Dictionary<int, List<BaseAnimation>> _animationSaved = new();
+    // Room for more targets than ever animate at once, so a new target in a fight does not grow the table.
+    private readonly Dictionary<int, List<BaseAnimation>> _animationSaved = new(256);
     private readonly List<int> _keyDontDestroy = new();
     private readonly List<int> _idBuffer = new();
     // The per-id lists are reused: a tween played on a fresh id each hit would otherwise make a list each time.

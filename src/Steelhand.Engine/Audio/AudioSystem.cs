@@ -8,7 +8,8 @@ namespace Steelhand.Engine;
 /// </summary>
 public sealed class AudioSystem : IFrameSystem
 {
-    private readonly List<AudioSource> _sources = new();
+    // Room for more voices than ever play at once, so a new peak of overlapping sounds does not grow it.
+    private readonly List<AudioSource> _sources = new(64);
     private float _listenerVolume = 1f;
 
     private AudioSystem() { }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using _BaseFeatures.Utilities.Pooling;
 using Steelhand.Engine;
+using System.Runtime.CompilerServices;
 using Steelhand.Game.Data;
+using Steelhand.Game.Rewards;
 using Steelhand.Game.Tracking;
 
 namespace Steelhand.Game.Combat;
@@ -78,6 +80,9 @@ public sealed class EnemyController : Behaviour
     protected override void Start()
     {
         WarmShot();
+        // The first attack choice would otherwise set up the shared draws in the middle of the fight.
+        RuntimeHelpers.RunClassConstructor(typeof(RandomUtilities).TypeHandle);
+        CombatFeedback.WarmVoices();
         Activate();
     }
 

@@ -55,6 +55,7 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
     protected override void Awake()
     {
         base.Awake();
+        _hideDamageIndicator = HideDamageIndicator;
         _panelPlaying = Required(HudNames.PanelPlaying, Transform);
         _controlButtons = Required(HudNames.ControlButtons, _panelPlaying ?? Transform);
         _controlsAnimator = _controlButtons?.GameObject.GetComponent<Animator>();
@@ -162,10 +163,10 @@ public sealed class PanelGameplay : BasePanel, IGameplayHud, IBattleResults
         indicator.GameObject.SetActive(true);
         indicator.Color = PlayerConst.DamageIndicator2;
         indicator.DOColorImage(PlayerConst.DamageIndicator2, PlayerConst.DamageIndicator1).SetDuration(DamageFlashSeconds)
-            .OnComplete(_hideDamageIndicator ??= HideDamageIndicator).PlayAndForget();
+            .OnComplete(_hideDamageIndicator).PlayAndForget();
     }
 
-    // Made once: a closure per hit would allocate.
+    // Made with the panel: a closure per hit would allocate.
     private Action? _hideDamageIndicator;
 
     private void HideDamageIndicator() => _damageIndicator?.GameObject.SetActive(false);

@@ -11,7 +11,7 @@ public sealed partial class PlayerController
     public const float RollbackDelay = 0.5f;
 
     private int _rollbackId;
-    // The roll-back due: its id and the one callback it runs (made once; a closure per action would allocate).
+    // The roll-back due: its id and the one callback it runs (made with the player; a closure per action would allocate).
     private int _rollbackDueId;
     private Action? _rollbackDue;
 

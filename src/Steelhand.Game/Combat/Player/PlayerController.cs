@@ -65,6 +65,8 @@ public sealed partial class PlayerController : Behaviour, IWeaponListener
     protected override void Awake()
     {
         Live.Set(this);
+        _rollbackDue = RollbackDue;
+        _cooldownEnded = OnCooldownEnded;
         _myTransform = Transform;
         _targetAttack = Transform.Find(CombatNames.PathTargetAttack);
         if (_targetAttack is null) Log.Warning($"The player has no aim point at \"{CombatNames.PathTargetAttack}\"; attacks aim straight ahead.");

@@ -30,6 +30,25 @@ public static class CombatFeedback
     /// <summary>Cross-fades to another music track.</summary>
     public static void ChangeMusic(AudioId.Music id) => AudioUtilities.ChangeMusic(Clips?.Musics.Get(id), MusicVolume);
 
+    /// <summary>Sound voices parked ahead of a fight: more than its sounds overlap.</summary>
+    public const int WarmVoiceCount = 8;
+
+    /// <summary>
+    /// Makes sure that many effect voices are parked, so the first overlapping sounds of a fight do not make
+    /// new ones. A voice taken from the pool is switched off until it plays, and only a switched-on voice parks.
+    /// </summary>
+    public static void WarmVoices()
+    {
+        if (AudioManager.Instance is null) return;
+        var voices = new Audio[WarmVoiceCount];
+        for (var i = 0; i < voices.Length; i++) voices[i] = AudioPooler.Spawn(AudioKey.SOUND_FX, null);
+        foreach (var voice in voices)
+        {
+            voice.audioSource.Enabled = true;
+            AudioPooler.Despawn(voice);
+        }
+    }
+
     // The save data owns the preloaded sound tables; before it exists nothing plays.
     private static PreloadAudios? Clips => DataManager.Singleton is null ? null : DataManager.Audios;
 }

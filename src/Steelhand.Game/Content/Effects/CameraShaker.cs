@@ -14,7 +14,7 @@ public sealed class CameraShaker : Behaviour, ICameraShaker
     private readonly List<CameraShakeState> _shakes = new(16);
     // Finished states, reused: a hit shakes the camera, and a new state per hit would allocate.
     private readonly Stack<CameraShakeState> _spare = new(16);
-    private readonly Random _seeds = new();
+    private readonly Random _seeds = new(1);
     private Vector3 _restPosition;
     private Vector3 _restEuler;
 
@@ -44,8 +44,12 @@ public sealed class CameraShaker : Behaviour, ICameraShaker
         Apply(Vector3.Zero, Vector3.Zero);
     }
 
+    /// <summary>States made ahead: more shakes than a fight runs at once.</summary>
+    public const int WarmStates = 8;
+
     protected override void Awake()
     {
+        while (_spare.Count < WarmStates) _spare.Push(new CameraShakeState(ShakePresets.Hit, 0f));
         _restPosition = Transform.LocalPosition;
         _restEuler = Transform.LocalEulerAngles;
         GameEngine.Require().SetService<ICameraShaker>(this);

@@ -17,6 +17,9 @@ public sealed class GlitchEffect : Behaviour
         new(1f, 0.6f, 0.65f), new(0.6f, 1f, 1f), new(1f, 1f, 1f), new(0.75f, 0.65f, 1f), new(1f, 0.92f, 0.6f),
     ];
 
+    // Sets up the tints with the first glitch object rather than at the first flicker of a fight.
+    static GlitchEffect() { }
+
     private Camera? _camera;
     private Vector3 _rest;
     private float _nextJump;
