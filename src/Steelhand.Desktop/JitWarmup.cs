@@ -22,31 +22,35 @@ public static class JitWarmup
     /// </summary>
     public static void Start(IReadOnlyList<Assembly> assemblies, int threads, Action<string>? done = null)
     {
-        var types = assemblies.Where(a => !IsCompiledAhead(a)).SelectMany(TypesOf).ToArray();
-        if (types.Length == 0)
+        // Even listing the types takes a while, so that too happens on a worker.
+        var lister = Worker(() =>
         {
-            done?.Invoke("nothing to compile ahead (the build did)");
-            return;
-        }
-        var left = threads;
-        for (var t = 0; t < threads; t++)
-        {
-            var first = t;
-            var worker = new Thread(() =>
+            var types = assemblies.Where(a => !IsCompiledAhead(a)).SelectMany(TypesOf).ToArray();
+            if (types.Length == 0)
             {
-                var count = 0;
-                for (var i = first; i < types.Length; i += threads) count += Prepare(types[i]);
-                if (Interlocked.Decrement(ref left) == 0) done?.Invoke($"methods compiled ahead ({types.Length} types)");
-                _ = count;
-            })
+                done?.Invoke("nothing to compile ahead (the build did)");
+                return;
+            }
+            var left = threads;
+            for (var t = 0; t < threads; t++)
             {
-                IsBackground = true,
-                Name = "Compile ahead",
-                Priority = ThreadPriority.BelowNormal,
-            };
-            worker.Start();
-        }
+                var first = t;
+                Worker(() =>
+                {
+                    for (var i = first; i < types.Length; i += threads) Prepare(types[i]);
+                    if (Interlocked.Decrement(ref left) == 0) done?.Invoke($"methods compiled ahead ({types.Length} types)");
+                }).Start();
+            }
+        });
+        lister.Start();
     }
+
+    private static Thread Worker(ThreadStart work) => new(work)
+    {
+        IsBackground = true,
+        Name = "Compile ahead",
+        Priority = ThreadPriority.BelowNormal,
+    };
 
     /// <summary>Whether the assembly's file carries machine code from an ahead-of-time compile (a ReadyToRun header).</summary>
     public static bool IsCompiledAhead(Assembly assembly)
@@ -70,29 +74,23 @@ public static class JitWarmup
         catch (ReflectionTypeLoadException ex) { return ex.Types.OfType<Type>(); }
     }
 
-    /// <summary>Compiles the type's own methods and constructors that need no type arguments; returns how many.</summary>
-    private static int Prepare(Type type)
+    /// <summary>Compiles the type's own methods and constructors that need no type arguments.</summary>
+    private static void Prepare(Type type)
     {
-        if (type.ContainsGenericParameters || type.IsInterface) return 0;
-        var count = 0;
+        if (type.ContainsGenericParameters || type.IsInterface) return;
         MethodBase[] methods;
         try { methods = [.. type.GetMethods(Declared), .. type.GetConstructors(Declared)]; }
-        catch (Exception) { return 0; }
+        catch (Exception) { return; }
         foreach (var method in methods)
         {
             if (method.IsAbstract || method.ContainsGenericParameters) continue;
             if ((method.MethodImplementationFlags & (MethodImplAttributes.InternalCall | MethodImplAttributes.Runtime)) != 0) continue;
             if (method.Attributes.HasFlag(MethodAttributes.PinvokeImpl)) continue;
-            try
-            {
-                RuntimeHelpers.PrepareMethod(method.MethodHandle);
-                count++;
-            }
+            try { RuntimeHelpers.PrepareMethod(method.MethodHandle); }
             catch (Exception)
             {
                 // Some methods cannot be compiled ahead (e.g. callable only from native code); the first call compiles them.
             }
         }
-        return count;
     }
 }
