@@ -31,6 +31,20 @@ public class GameAudioContentTests
     }
 
     [Fact]
+    public async Task Clips_are_made_once_per_process_also_when_a_worker_starts_them_and_each_engine_gets_them_registered()
+    {
+        var ahead = Task.Run(GameAudioContent.Prepare);
+        var first = GameAudioContent.Register(new HeadlessHost().Engine.RequireService<AssetStore>());
+        await ahead;
+        var store = new HeadlessHost().Engine.RequireService<AssetStore>();
+        var second = GameAudioContent.Register(store);
+
+        Assert.Equal(first.Keys.Order(), second.Keys.Order());
+        Assert.All(first, kv => Assert.Same(kv.Value, second[kv.Key]));
+        Assert.All(second.Keys, key => Assert.True(store.Contains(key), $"{key} is not in the second engine's store"));
+    }
+
+    [Fact]
     public void Every_named_sound_is_made_registered_and_audible_and_none_has_no_clip()
     {
         using var logs = new LogCapture(silenceOthers: true);
