@@ -8,11 +8,13 @@ namespace Steelhand.Engine;
 /// </summary>
 public sealed class RenderQueue
 {
-    private readonly List<CameraView> _cameras = new();
-    private readonly List<LightData> _lights = new();
-    private readonly List<MeshDraw> _opaque = new();
-    private readonly List<MeshDraw> _transparent = new();
-    private readonly List<ParticleDraw> _particles = new();
+    // Sized for a busy fight up front: a list that grows to a new peak (a burst of sparks, a volley of
+    // bullets) allocates in the middle of the action.
+    private readonly List<CameraView> _cameras = new(8);
+    private readonly List<LightData> _lights = new(16);
+    private readonly List<MeshDraw> _opaque = new(1024);
+    private readonly List<MeshDraw> _transparent = new(256);
+    private readonly List<ParticleDraw> _particles = new(2048);
     private readonly HashSet<Mesh> _reportedInvalid = new();
 
     /// <summary>Cameras in drawing order (by depth).</summary>

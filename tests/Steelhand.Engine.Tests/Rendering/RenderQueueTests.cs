@@ -245,4 +245,28 @@ public sealed class RenderQueueTests
         var dir = cam.ScreenPointToDirection(new Vector2(p.X, p.Y));
         Assert.Equal(1f, dir.Z, 3);
     }
+
+    [Fact]
+    public void A_queue_takes_a_fights_peak_of_draws_and_particles_without_growing_its_lists()
+    {
+        NewCamera("eye");
+        var mesh = Mesh.Box(1f);
+        var material = new Material(Color.White);
+        for (var i = 0; i < 300; i++) NewRenderer($"box{i}", mesh, material);
+        var sparks = new GameObject("sparks").AddComponent<ParticleSystem>();
+        sparks.PlayOnAwake = false;
+        sparks.MaxParticles = 1000;
+        sparks.LifetimeMin = sparks.LifetimeMax = 5f;
+        sparks.Emit(800);
+        _queue.Build(_host.Engine); // first use of the code path
+
+        // A queue that has never drawn anything takes the whole peak in its first build.
+        var queue = new RenderQueue();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        queue.Build(_host.Engine);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal((300, 800), (queue.DrawCount, queue.Particles.Count));
+    }
 }
