@@ -8,19 +8,21 @@ namespace Steelhand.Engine.Raylib;
 /// finish each step before the next starts (so the figures are work, not queued commands), and every
 /// 300 frames the median and p99 of each step are logged, apart for frames with a screen effect. A
 /// "-submit" figure is the part of a step spent handing its drawing over (on a software renderer: vertex
-/// work, which runs on the game thread), the rest is the renderer drawing it.
+/// work, which runs on the game thread), the rest is the renderer drawing it; "cpu" is the process's
+/// processor time over the frame.
 /// Off by default: finishing each step costs the renderer its overlap.
 /// </summary>
 internal sealed class RenderStepTimes
 {
     public const string Variable = "STEELHAND_RENDER_TIMES";
     private const int Window = 300;
-    private static readonly string[] Names = ["prepare", "3d", "effect", "interface", "swap", "total", "3d-submit", "effect-submit", "interface-submit"];
+    private static readonly string[] Names = ["prepare", "3d", "effect", "interface", "swap", "total", "3d-submit", "effect-submit", "interface-submit", "cpu"];
     public const int Prepare = 0, Scene = 1, Effect = 2, Interface = 3, Swap = 4;
     private readonly List<double>[] _plain = Lists();
     private readonly List<double>[] _effect = Lists();
     private readonly double[] _frame = new double[Names.Length];
     private long _last;
+    private TimeSpan _cpu;
     private int _frames;
 
     private RenderStepTimes() { }
@@ -35,6 +37,7 @@ internal sealed class RenderStepTimes
     {
         GlNative.Finish();
         Array.Clear(_frame);
+        _cpu = Environment.CpuUsage.TotalTime;
         _last = Stopwatch.GetTimestamp();
     }
 
@@ -52,6 +55,9 @@ internal sealed class RenderStepTimes
 
     public void End(bool withEffect)
     {
+        // Processor time of the whole process over the frame: with the renderer on one thread
+        // (LP_NUM_THREADS=0) this is the frame's work, whatever else the machine runs.
+        _frame[^1] = (Environment.CpuUsage.TotalTime - _cpu).TotalMilliseconds;
         var lists = withEffect ? _effect : _plain;
         var total = 0.0;
         for (var i = 0; i < Names.Length; i++)
