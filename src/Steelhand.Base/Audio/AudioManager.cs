@@ -21,14 +21,13 @@ public sealed class AudioManager : Behaviour
     private const float On = 0f;
     private const float Off = Decibels.Silence;
 
-    private static AudioManager? instance;
+    private static readonly LiveInstance<AudioManager> Live = new();
 
     public GameObject? audioHolder;
     public AudioMixer? m_mixer;
     public Audio? musicTheme;
     public Action? AudioUpdate;
 
-    private GameEngine? _engine;
     // Switches asked for before the mixer arrived, applied when it does.
     private readonly Dictionary<string, float> _pendingVolumes = new(StringComparer.Ordinal);
     private bool _changingMusic;
@@ -37,8 +36,7 @@ public sealed class AudioManager : Behaviour
     /// <summary>Raised once, when the mixer has been loaded.</summary>
     public static event Action? OnCompleted;
 
-    public static AudioManager? Instance =>
-        instance is { IsDestroyed: false } m && ReferenceEquals(m._engine, GameEngine.Current) ? m : null;
+    public static AudioManager? Instance => Live.Value;
 
     public static GameObject? Holder => Instance?.audioHolder;
 
@@ -56,8 +54,7 @@ public sealed class AudioManager : Behaviour
             Destroy(GameObject);
             return;
         }
-        _engine = GameEngine.Current;
-        instance = this;
+        Live.Set(this);
         audioHolder = new GameObject(HOLDER_NAME);
         audioHolder.Transform.SetParent(Transform, false);
         AddressableUtilities.LoadAssetAsync<AudioMixer>(MIXER_ADDRESS, OnMixerLoaded);
@@ -66,7 +63,7 @@ public sealed class AudioManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) instance = null;
+        Live.Clear(this);
     }
 
     protected override void Update() => AudioUpdate?.Invoke();

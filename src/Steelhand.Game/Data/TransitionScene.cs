@@ -12,8 +12,7 @@ public sealed class TransitionScene : Behaviour
     public const float DURATION_FADING = 0.5f;
     public const string BlockerName = "imgFadingBlocker";
 
-    private static TransitionScene? _instance;
-    private GameEngine? _engine;
+    private static readonly LiveInstance<TransitionScene> Live = new();
 
     private Image? _fadingBlocker;
     private Color _dummyColor = Color.Black;
@@ -21,8 +20,7 @@ public sealed class TransitionScene : Behaviour
     private AsyncOperation? m_Operator;
 
     /// <summary>The surviving instance of the running engine.</summary>
-    public static TransitionScene? Instance =>
-        _instance is { IsAlive: true } t && ReferenceEquals(t._engine, GameEngine.Current) ? t : null;
+    public static TransitionScene? Instance => Live.Value;
 
     protected override void Awake()
     {
@@ -31,8 +29,7 @@ public sealed class TransitionScene : Behaviour
             Destroy(GameObject);
             return;
         }
-        _instance = this;
-        _engine = GameEngine.Current;
+        Live.Set(this);
         DontDestroyOnLoad(GameObject);
         _fadingBlocker = Transform.FindDeep(BlockerName)?.GameObject.GetComponent<Image>();
         if (_fadingBlocker is null)
@@ -45,7 +42,7 @@ public sealed class TransitionScene : Behaviour
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_instance, this)) _instance = null;
+        Live.Clear(this);
     }
 
     public bool IsCompleted() => _isCompleted;

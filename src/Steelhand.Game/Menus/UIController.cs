@@ -20,15 +20,10 @@ public sealed partial class UIController : Behaviour, IBattleScreens
     /// <summary>Victories in this run before the rate prompt is offered again.</summary>
     public const int RateVictories = 3;
 
-    private static UIController? _singleton;
-    private GameEngine? _engine;
+    private static readonly LiveInstance<UIController> Live = new();
 
     /// <summary>The menu controller of the running engine's "Main" (none once destroyed, or for another engine).</summary>
-    public static UIController? Singleton
-    {
-        get => _singleton is { IsAlive: true } ui && ReferenceEquals(ui._engine, GameEngine.Current) ? ui : null;
-        private set => _singleton = value;
-    }
+    public static UIController? Singleton => Live.Value;
 
     public Transform? ContainCamera;
     public BasePanel? CanvasHome;
@@ -47,8 +42,7 @@ public sealed partial class UIController : Behaviour, IBattleScreens
 
     protected override void Awake()
     {
-        Singleton = this;
-        _engine = GameEngine.Current;
+        Live.Set(this);
         if (PlayerOnUI is null)
         {
             Log.Error("UIController has no PlayerOnUI; the robot preview stays empty.");
@@ -80,7 +74,7 @@ public sealed partial class UIController : Behaviour, IBattleScreens
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(_singleton, this)) _singleton = null;
+        Live.Clear(this);
     }
 
     /// <summary>Switches the battle interface on; its entrance runs.</summary>
