@@ -5,14 +5,17 @@ namespace Steelhand.Engine.Raylib.Tests.AudioTests;
 
 public sealed class RaylibAudioDeviceTests
 {
-    [Fact]
-    public void Starting_sound_either_streams_the_mix_or_warns_once_and_the_game_goes_on()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // the device looked for on a worker first, as the desktop program does while its window opens
+    public void Starting_sound_either_streams_the_mix_or_warns_once_and_the_game_goes_on(bool openedAhead)
     {
         using var log = new LogCapture(silenceOthers: true);
         var host = new HeadlessHost();
         var source = new GameObject("voice").AddComponent<AudioSource>();
         source.Clip = AudioClip.FromGenerator("beep", 0.2f, 22050, t => 0.1f * MathF.Sin((float)(t * 880 * 2 * Math.PI)));
 
+        if (openedAhead) RaylibAudioDevice.OpenAhead();
         var device = RaylibAudioDevice.TryStart(host.Engine);
         try
         {
