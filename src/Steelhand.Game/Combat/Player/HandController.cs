@@ -1,3 +1,4 @@
+using _BaseFeatures.Utilities.Pooling;
 using Steelhand.Engine;
 using Steelhand.Game.Data;
 
@@ -92,7 +93,34 @@ public sealed class HandController : Behaviour
         weapon.WeaponListener = listener;
         model.Transform.LocalPosition = System.Numerics.Vector3.Zero;
         model.Transform.LocalRotation = System.Numerics.Quaternion.Identity;
+        WarmUp(weapon);
         return weapon;
+    }
+
+    /// <summary>Shots in the air at once that are made before the fight, with their bursts.</summary>
+    public const int ShotsWarmed = 6;
+
+    /// <summary>
+    /// Makes the weapon's pooled shots and bursts now, so the first strikes of a fight do not copy them. Each
+    /// projectile copy carries its own burst template, so each gets a burst of its own.
+    /// </summary>
+    private static void WarmUp(WeaponController weapon)
+    {
+        switch (weapon)
+        {
+            case BoxSweepWeapon { ImpactEffect: { } sparks }:
+                SimplePool.Preload(sparks, 2);
+                break;
+            case RangedWeapon { Projectile: { } template }:
+                var shots = new GameObject[ShotsWarmed];
+                for (var i = 0; i < shots.Length; i++)
+                {
+                    shots[i] = SimplePool.Spawn(template, template.Transform.Position, System.Numerics.Quaternion.Identity);
+                    if (shots[i].GetComponent<BaseProjectile>()?.ImpactEffect is { } impact) SimplePool.Preload(impact, 1);
+                }
+                foreach (var shot in shots) SimplePool.Despawn(shot);
+                break;
+        }
     }
 
     // ---- timing events of the hand clips ----------------------------------------------------

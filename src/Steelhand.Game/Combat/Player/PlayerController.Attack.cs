@@ -122,10 +122,19 @@ public sealed partial class PlayerController
     {
         for (var shot = 0; shot < weapon.Combo; shot++)
         {
-            if (shot > 0) yield return new WaitForSeconds(weapon.FireRate);
+            if (shot > 0) yield return WaitBetweenShots(weapon.FireRate);
             weapon.OnDamageable();
         }
         handleRapidFire = null;
+    }
+
+    // One wait for all shots at the same rate: a wait is only read, so it can be yielded again.
+    private WaitForSeconds? _shotWait;
+
+    private WaitForSeconds WaitBetweenShots(float fireRate)
+    {
+        if (_shotWait is null || _shotWait.Seconds != fireRate) _shotWait = new WaitForSeconds(fireRate);
+        return _shotWait;
     }
 
     private void StopRapidFire()

@@ -14,7 +14,11 @@ public static class Layers
         get
         {
             EnsureDefined();
-            return LayerMask.GetMask(CombatNames.LayerEnemy);
+            // The mask of the one name, without the name array a mask lookup by names takes on every strike.
+            var layer = PhysicsLayers.NameToLayer(CombatNames.LayerEnemy);
+            if (layer >= 0) return 1 << layer;
+            Log.Warning($"Layer mask: no layer is named \"{CombatNames.LayerEnemy}\".");
+            return 0;
         }
     }
 

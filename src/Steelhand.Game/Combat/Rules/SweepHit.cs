@@ -14,7 +14,8 @@ public readonly record struct SweepHit(int PercentHurt, bool IsLeft)
         var yaw = NormalizeYaw(yawDegrees);
         if (tags.Count == 1) return new SweepHit(PlayerHelper.GetPercentHurtByTag(tags[0]), yaw < 180f);
         var best = 0;
-        foreach (var tag in tags) best = Math.Max(best, PlayerHelper.GetPercentHurtByTag(tag));
+        // By index: a foreach over the read-only list would box its enumerator on every strike.
+        for (var i = 0; i < tags.Count; i++) best = Math.Max(best, PlayerHelper.GetPercentHurtByTag(tags[i]));
         return new SweepHit(best, yaw > 180f);
     }
 
