@@ -201,7 +201,46 @@ public sealed class GameObject : EngineObject
     internal void RemoveComponent(Component c) => _components.Remove(c);
 
     /// <summary>Finds an active object by name anywhere in the loaded scenes.</summary>
-    public static GameObject? Find(string name) => GameEngine.Require().Scenes.FindActive(name);
+    public static GameObject? Find(string name)
+    {
+        // Walked by index, active scene first, each branch depth-first: a search every frame (the built-in
+        // player reads the screen by names) allocates nothing.
+        var scenes = GameEngine.Require().Scenes;
+        return FindActiveIn(scenes.Active.Roots, name) ?? FindActiveIn(scenes.Persistent.Roots, name);
+    }
+
+    private static GameObject? FindActiveIn(IReadOnlyList<GameObject> roots, string name)
+    {
+        for (var i = 0; i < roots.Count; i++)
+        {
+            var root = roots[i];
+            if (!root.ActiveInHierarchy) continue;
+            if (root.Name == name) return root;
+            if (FindActiveBelow(root.Transform, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    private static GameObject? FindActiveBelow(Transform t, string name)
+    {
+        for (var i = 0; i < t.ChildCount; i++)
+        {
+            var child = t.GetChild(i).GameObject;
+            if (!child.ActiveInHierarchy) continue;
+            if (child.Name == name) return child;
+            if (FindActiveBelow(child.Transform, name) is { } found) return found;
+        }
+        return null;
+    }
+
+    /// <summary>Adds the scene's root objects to a list the caller keeps, for code that walks them every frame.</summary>
+    public static void GetRootObjects(Scene scene, List<GameObject> into)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        ArgumentNullException.ThrowIfNull(into);
+        var roots = scene.Roots;
+        for (var i = 0; i < roots.Count; i++) into.Add(roots[i]);
+    }
 
     /// <summary>Finds active objects with the tag.</summary>
     public static List<GameObject> FindWithTag(string tag) => GameEngine.Require().Scenes.FindAllWithTag(tag);

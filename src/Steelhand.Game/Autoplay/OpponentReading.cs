@@ -113,10 +113,15 @@ public sealed class OpponentReading
         var now = Time.TimeSinceStart;
         _gone.Clear();
         foreach (var id in _bulletsSeen.Keys) _gone.Add(id);
-        foreach (var root in GameEngine.Require().Scenes.Active.GetRootGameObjects())
+        // Into lists kept from frame to frame: this runs every frame of a fight.
+        _roots.Clear();
+        GameObject.GetRootObjects(GameEngine.Require().Scenes.Active, _roots);
+        foreach (var root in _roots)
         {
             if (!root.ActiveInHierarchy) continue;
-            foreach (var bullet in root.GetComponentsInChildren<BulletEnemy>())
+            _bullets.Clear();
+            root.GetComponentsInChildren(_bullets);
+            foreach (var bullet in _bullets)
             {
                 if (!bullet.IsFlying) continue;
                 var id = bullet.GameObject.InstanceId;
@@ -127,7 +132,13 @@ public sealed class OpponentReading
             }
         }
         foreach (var id in _gone) _bulletsSeen.Remove(id);
+        _roots.Clear();
+        _bullets.Clear();
     }
+
+    private readonly List<GameObject> _roots = new();
+    private readonly List<BulletEnemy> _bullets = new();
+    private readonly List<BoxCollider> _boxes = new();
 
     /// <summary>Where its body shows on the screen (pixels, origin bottom-left), or null when it is not in front of the camera.</summary>
     public Vector2? ScreenPosition()
@@ -135,7 +146,9 @@ public sealed class OpponentReading
         if (_enemy is null || IsDown || Camera.Main is not { } camera) return null;
         var sum = Vector3.Zero;
         var n = 0;
-        foreach (var box in _enemy.GameObject.GetComponentsInChildren<BoxCollider>())
+        _boxes.Clear();
+        _enemy.GameObject.GetComponentsInChildren(_boxes);
+        foreach (var box in _boxes)
         {
             if (!box.IsActiveAndEnabled) continue;
             sum += box.WorldBox.Center;

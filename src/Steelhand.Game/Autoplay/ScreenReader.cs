@@ -23,29 +23,66 @@ public static class ScreenReader
     public static List<GameObject> AllShown(string name)
     {
         var found = new List<GameObject>();
-        var engine = GameEngine.Require();
-        foreach (var root in engine.Scenes.Active.GetRootGameObjects()) Collect(root.Transform, name, found);
-        foreach (var root in engine.Scenes.Persistent.GetRootGameObjects()) Collect(root.Transform, name, found);
+        CollectShown(GameEngine.Require(), name, found);
         return found;
     }
 
     /// <summary>An active descendant of <paramref name="parent"/> with that name, or null.</summary>
     public static GameObject? ShownIn(GameObject parent, string name)
     {
-        var found = new List<GameObject>();
+        var found = Scratch();
         Collect(parent.Transform, name, found);
         foreach (var go in found)
-            if (IsShown(go)) return go;
-        return null;
+            if (IsShown(go)) return Done(found, go);
+        return Done(found, null);
     }
 
     /// <summary>The first of the names whose element a tap would reach, searched among all shown objects.</summary>
-    public static GameObject? FirstTappable(params string[] names)
+    public static GameObject? FirstTappable(params ReadOnlySpan<string> names)
     {
+        var found = Scratch();
+        var engine = GameEngine.Require();
         foreach (var name in names)
-            foreach (var go in AllShown(name))
-                if (IsTappable(go)) return go;
-        return null;
+        {
+            found.Clear();
+            CollectShown(engine, name, found);
+            foreach (var go in found)
+                if (IsTappable(go)) return Done(found, go);
+        }
+        return Done(found, null);
+    }
+
+    // The player reads the screen every frame; its searches share one list instead of making one each time.
+    private static List<GameObject>? _scratch;
+
+    private static List<GameObject> Scratch()
+    {
+        var list = _scratch ?? new List<GameObject>();
+        _scratch = null;
+        return list;
+    }
+
+    private static GameObject? Done(List<GameObject> list, GameObject? result)
+    {
+        list.Clear();
+        _scratch = list;
+        return result;
+    }
+
+    private static void CollectShown(GameEngine engine, string name, List<GameObject> into)
+    {
+        CollectRoots(engine.Scenes.Active, name, into);
+        CollectRoots(engine.Scenes.Persistent, name, into);
+    }
+
+    private static readonly List<GameObject> RootsScratch = new();
+
+    private static void CollectRoots(Scene scene, string name, List<GameObject> into)
+    {
+        RootsScratch.Clear();
+        GameObject.GetRootObjects(scene, RootsScratch);
+        foreach (var root in RootsScratch) Collect(root.Transform, name, into);
+        RootsScratch.Clear();
     }
 
     /// <summary>

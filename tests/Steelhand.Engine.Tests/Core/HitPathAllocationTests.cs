@@ -2,7 +2,7 @@ using Steelhand.Engine;
 
 namespace Steelhand.Engine.Tests.Core;
 
-/// <summary>Engine calls a landed hit makes; once warm they allocate nothing.</summary>
+/// <summary>Engine calls made every frame or on every landed hit; once warm they allocate nothing.</summary>
 public sealed class HitPathAllocationTests
 {
     private sealed class Flag : Behaviour
@@ -56,5 +56,35 @@ public sealed class HitPathAllocationTests
 
         Assert.Equal(0, allocated);
         Assert.False(animator.GetBool("Guard"));
+    }
+
+    [Fact]
+    public void Finding_by_name_walks_active_objects_depth_first_without_allocating()
+    {
+        var host = new HeadlessHost();
+        var hud = new GameObject("hud");
+        var hidden = new GameObject("panel");
+        hidden.Transform.SetParent(hud.Transform, false);
+        new GameObject("target").Transform.SetParent(hidden.Transform, false);
+        hidden.SetActive(false);
+        var shown = new GameObject("panel");
+        shown.Transform.SetParent(hud.Transform, false);
+        var target = new GameObject("target");
+        target.Transform.SetParent(shown.Transform, false);
+        var kept = new GameObject("kept");
+        EngineObject.DontDestroyOnLoad(kept);
+        host.Step();
+        GameObject.Find("target");
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var found = GameObject.Find("target");
+        var persistent = GameObject.Find("kept");
+        var missing = GameObject.Find("nothing");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Same(target, found);
+        Assert.Same(kept, persistent);
+        Assert.Null(missing);
     }
 }
