@@ -88,8 +88,11 @@ public sealed class OpponentReading
         if (clip is null || clip.Length <= 0f) return;
         var time = (info.NormalizedTime - pass) * clip.Length;
         var speed = MathF.Max(0.01f, (state?.Speed ?? 1f) * _animator.Speed);
-        foreach (var e in clip.Events)
+        // By index, here and below: a foreach over a read-only list boxes its enumerator, and this runs every frame of a swing.
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             if (e.FunctionName == CombatNames.EventWeakestMoment)
             {
                 if (time >= e.Time) WeakMomentSeen = true;
@@ -162,8 +165,9 @@ public sealed class OpponentReading
     private static AnimatorState? FindState(AnimatorController controller, int hash)
     {
         if (controller.Layers.Count == 0) return null;
-        foreach (var s in controller.Layers[0].States)
-            if (s.NameHash == hash) return s;
+        var states = controller.Layers[0].States;
+        for (var i = 0; i < states.Count; i++)
+            if (states[i].NameHash == hash) return states[i];
         return null;
     }
 }
