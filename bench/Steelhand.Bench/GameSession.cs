@@ -31,7 +31,20 @@ public sealed class GameSession
     public static void Install(GameEngine engine)
     {
         GameWiring.Install(engine, SettingsLoader.Load([]));
-        var prefs = engine.RequireService<PreferenceStore>();
+        MarkReturning(engine.RequireService<PreferenceStore>());
+    }
+
+    /// <summary>Writes a returning player's save into a data directory, for a program started on it.</summary>
+    public static void SaveReturning(string dataDirectory)
+    {
+        Directory.CreateDirectory(dataDirectory);
+        var prefs = PreferenceStore.InDirectory(dataDirectory);
+        MarkReturning(prefs);
+        prefs.Save();
+    }
+
+    private static void MarkReturning(PreferenceStore prefs)
+    {
         prefs.SetString(PrefKeys.Tutorial, "[" + string.Join(",", Enum.GetValues<TutorialData.TutorialCheckpoint>().Select(c => (int)c)) + "]");
         prefs.SetInt(PrefKeys.DailyRewardDayCount, 1);
         prefs.SetString(PrefKeys.DailyRewardLastTime, GameClock.ToStoredText(GameClock.LocalNow));

@@ -52,8 +52,11 @@ public static class WindowProbe
             var bootFrames = host.Engine.Clock.FrameCount;
             game.Start();
             if (!game.StepUntil(() => game.HomeTakesTouches, 120 * 60)) return Failed(rows, "the home screen never took touches");
-            rows.Add(new BenchRow($"window title screen to home taking touches ({host.Engine.Clock.FrameCount - bootFrames} frames)",
-                $"{boot.Elapsed.TotalSeconds:0.00} s (floor {StartToHomeProbe.FloorSeconds:0.00} s)", "info (the open window's share of start-up)", BenchRow.Info));
+            // The bench's own process has neither the program's ahead-compiled code nor its start-up workers: this is
+            // the game's share in an open window, first use compiled on the spot; the start probe times the program itself.
+            rows.Add(new BenchRow($"window title screen to home taking touches, in the bench's process, returning player ({host.Engine.Clock.FrameCount - bootFrames} frames)",
+                $"{boot.Elapsed.TotalSeconds:0.00} s (floor {StartToHomeProbe.FloorSeconds:0.00} s)",
+                "info (compiled on first use, no start-up workers: not the program's start)", BenchRow.Info));
             game.StepFrames(options.WarmUpFrames + 120);
             var home = Measure(host, options.WindowFrames, () => true, Shot(options, "home"));
             rows.Add(new BenchRow($"window home frame ({home.Ms.Count} frames)", Describe(home.Ms), "info", BenchRow.Info));
