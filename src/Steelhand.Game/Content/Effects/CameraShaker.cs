@@ -14,6 +14,7 @@ public sealed class CameraShaker : Behaviour, ICameraShaker
     private readonly List<CameraShakeState> _shakes = new(16);
     // Finished states, reused: a hit shakes the camera, and a new state per hit would allocate.
     private readonly Stack<CameraShakeState> _spare = new(16);
+    // A fixed seed: the shake moves the camera strikes are aimed from, so a replayed fight must shake the same way.
     private readonly Random _seeds = new(1);
     private Vector3 _restPosition;
     private Vector3 _restEuler;

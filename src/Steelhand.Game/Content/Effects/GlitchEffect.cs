@@ -23,7 +23,8 @@ public sealed class GlitchEffect : Behaviour
     private Camera? _camera;
     private Vector3 _rest;
     private float _nextJump;
-    private readonly Random _random = new();
+    // A fixed seed: the jumps move the camera strikes are aimed from, so a replayed fight must jump the same way.
+    private readonly Random _random = new(1);
 
     /// <summary>Seconds between jumps of the picture.</summary>
     public float JumpInterval { get; set; } = 0.05f;
