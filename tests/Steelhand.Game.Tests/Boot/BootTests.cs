@@ -105,12 +105,5 @@ public sealed class BootTests : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        _driver.Host.Shutdown();
-        GameStatics.Reset();
-        _logs.Dispose();
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => FixtureTeardown.Run(_driver, _dir, _logs);
 }

@@ -1,6 +1,5 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using Steelhand.Analytics.Core;
 using Steelhand.Analytics.Messages;
 using Steelhand.Engine;
 using Steelhand.Game.Autoplay;
@@ -37,8 +36,6 @@ public sealed class AutoplayCampaignTests(ITestOutputHelper output) : IDisposabl
     public void A_fresh_install_played_by_autoplay_reaches_the_stage_with_save_and_analytics_matching_every_fight()
     {
         var target = TargetStage();
-        // The SDK keeps passed levels for good; this install passes them for the first time.
-        for (var level = 0; level <= target; level++) VornetData.Instance.Delete(DwhLevelLog.PassedKey(level));
         DWHLog.WaitingQueue.DequeueAll();
         SdkResources.Clear();
         _game = new CampaignGame();

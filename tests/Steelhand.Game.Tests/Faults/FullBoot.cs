@@ -1,7 +1,5 @@
 using Steelhand.Engine;
 using Steelhand.Engine.Testing;
-using Steelhand.Game.Ads;
-using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
@@ -15,31 +13,24 @@ namespace Steelhand.Game.Tests.Faults;
 /// </summary>
 internal sealed class FullBoot : IDisposable
 {
-    public FullBoot()
-    {
-        Directory = Path.Combine(Path.GetTempPath(), "steelhand-fault-tests", Guid.NewGuid().ToString("N"));
-        System.IO.Directory.CreateDirectory(Directory);
-    }
+    private static readonly TimeSpan RealTimeBound = TimeSpan.FromSeconds(20);
 
-    public string Directory { get; }
+    private readonly InstalledGame _install = new(new InstallOptions { Folder = "steelhand-fault-tests", HeldClock = false });
 
-    public string PrefsPath => Path.Combine(Directory, PreferenceStore.FileName);
+    public string Directory => _install.Directory;
 
-    public TestDriver Driver { get; private set; } = null!;
+    public string PrefsPath => _install.PrefsPath;
 
-    public LogCapture Logs { get; private set; } = null!;
+    public TestDriver Driver => _install.Driver;
 
-    public DataManager Data => DataManager.Singleton ?? throw new InvalidOperationException("Start first.");
+    public LogCapture Logs => _install.Logs;
+
+    public DataManager Data => _install.Data;
 
     /// <summary>Starts the program with the given remote-configuration source and runs until the home screen takes touches.</summary>
     public FullBoot StartToHome(IRemoteConfigService service)
     {
-        GameStatics.Reset();
-        Logs = new LogCapture(silenceOthers: true);
-        Driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = Directory } });
-        TrackingServices.InstallRecorder(Driver.Engine);
-        GameContent.Install(Driver.Engine);
-        GameScenes.Register(Driver.Engine.Scenes);
+        _install.Launch();
         RemoteConfigController.Instance.Service = service;
         Driver.Boot(GameScenes.First);
         StepUntil(IsHome, "the home screen after the boot");
@@ -47,8 +38,8 @@ internal sealed class FullBoot : IDisposable
     }
 
     /// <summary>
-    /// Steps until the condition holds. Remote values and the SDK answer on other threads after real time,
-    /// so past the frame budget the wait goes on in real time (bounded) instead of failing on a fast machine.
+    /// Steps until the condition holds. Remote values come from a file or a loopback server on other threads,
+    /// so past the frame budget the wait goes on in real time (bounded) instead of failing on a busy machine.
     /// </summary>
     public void StepUntil(Func<bool> condition, string what, int maxFrames = 4000)
     {
@@ -61,8 +52,6 @@ internal sealed class FullBoot : IDisposable
         }
         Assert.Fail($"Waited {maxFrames} frames and {RealTimeBound.TotalSeconds} s for: {what}");
     }
-
-    private static readonly TimeSpan RealTimeBound = TimeSpan.FromSeconds(20);
 
     /// <summary>"Main" active, the fade gone and the home panel showing.</summary>
     public bool IsHome()
@@ -77,21 +66,7 @@ internal sealed class FullBoot : IDisposable
         new Support.ScriptedRemoteConfigService(values ?? new Dictionary<string, string>(), true);
 
     /// <summary>Quits as a player closing the game does: the stores flush.</summary>
-    public void Quit()
-    {
-        AdsController.Instance?.Destroy();
-        Driver.Engine.Quit();
-        Driver.Host.Shutdown();
-        Logs.Dispose();
-    }
+    public void Quit() => _install.Quit();
 
-    public void Dispose()
-    {
-        try { if (Driver is not null && !Driver.Engine.HasQuit) Quit(); }
-        catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        Log.SetSinks(new ConsoleLogSink());
-        try { System.IO.Directory.Delete(Directory, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => _install.Dispose();
 }

@@ -1,15 +1,9 @@
-using _BaseFeatures.Sounds;
 using Newtonsoft.Json.Linq;
 using Steelhand.Engine;
-using Steelhand.Engine.Testing;
-using Steelhand.Game.Ads;
 using Steelhand.Game.Ads.Simulator;
 using Steelhand.Game.Autoplay;
-using Steelhand.Game.Content;
-using Steelhand.Game.Data;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
-using Steelhand.Game.Tracking;
 using Xunit.Abstractions;
 
 namespace Steelhand.Game.Tests.Faults;
@@ -23,9 +17,11 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     private const int DefaultBattles = 15;
     private const int MemoryBaselineBattle = 10;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-soak", Guid.NewGuid().ToString("N"));
-    private TestDriver? _driver;
+    /// <summary>Frames one fight with its menus may take before the run counts as stuck (30 minutes of game time).</summary>
+    private const int FramesPerFight = 120 * 60 * 30;
+
     private readonly ErrorLines _errors = new();
+    private InstalledGame? _install;
 
     private static int Battles()
     {
@@ -46,37 +42,35 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
     public void Many_autoplay_fights_log_no_error_keep_memory_flat_and_leave_whole_json_after_every_flush()
     {
         var battles = Battles();
-        Directory.CreateDirectory(_dir);
-        GameStatics.Reset();
         // Only errors are kept: a sink or recorder that kept every line would itself grow with the run.
-        Log.SetSinks(_errors);
-        _driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
-        TrackingServices.InstallDefaults(_driver.Engine);
-        GameContent.Install(_driver.Engine);
-        GameScenes.Register(_driver.Engine.Scenes);
-        AdSimulator.Install(_driver.Engine, new AdSimulatorSettings { LoadSeconds = 0.2, AdvertSeconds = 1, WorkerThreadEvents = false, Seed = 3 });
-        AdsController.Initialize(Ads.Support.AdsHarness.AppKey);
-        AudioManager.Initialize();
-        var data = DataManager.CreateSingleton();
-        _driver.StepUntil(() => data.IsCatalogueLoaded && AudioManager.InstanceMixer is not null, "catalogue and mixer", 600);
-        var player = AutoPlayer.Install(_driver.Engine, new AutoplayOptions { Seed = 3 });
+        _install = new InstalledGame(new InstallOptions
+        {
+            Folder = "steelhand-soak",
+            Seed = 3,
+            HeldClock = false,
+            RecordTracking = false,
+            LogSink = _errors,
+            Adverts = new AdSimulatorSettings { LoadSeconds = 0.2, AdvertSeconds = 1, WorkerThreadEvents = false, Seed = 3 },
+        }).Launch();
+        var driver = _install.Driver;
+        _install.LoadSave();
+        var player = AutoPlayer.Install(driver.Engine, new AutoplayOptions { Seed = 3 });
         var memory = new Dictionary<int, long>();
         player.BattleFinished += p =>
         {
             var n = p.Stats.BattlesPlayed;
             if (n == MemoryBaselineBattle || n == battles) memory[n] = SettledManagedBytes();
         };
-        _driver.Boot(MainScene.Name);
+        driver.Boot(MainScene.Name);
 
-        var prefsPath = Path.Combine(_dir, PreferenceStore.FileName);
+        var prefsPath = _install.PrefsPath;
         var lastWrite = DateTime.MinValue;
         var flushesRead = 0;
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var bound = TimeSpan.FromSeconds(10 * battles + 60);
-        while (player.Stats.BattlesPlayed < battles)
+        for (var frame = 0; player.Stats.BattlesPlayed < battles; frame++)
         {
-            Assert.True(clock.Elapsed < bound, $"{player.Stats.BattlesPlayed} of {battles} fights after {clock.Elapsed}; last routine {player.LastRoutine}");
-            _driver.Step();
+            Assert.True(frame < FramesPerFight * battles, $"{player.Stats.BattlesPlayed} of {battles} fights after {frame} frames; last routine {player.LastRoutine}");
+            driver.Step();
             var written = File.Exists(prefsPath) ? File.GetLastWriteTimeUtc(prefsPath) : DateTime.MinValue;
             if (written == lastWrite) continue;
             lastWrite = written;
@@ -111,18 +105,5 @@ public sealed class SoakTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    public void Dispose()
-    {
-        try
-        {
-            Time.TimeScale = 1f;
-            AdsController.Instance?.Destroy();
-            _driver?.Engine.Quit();
-            _driver?.Dispose();
-        }
-        catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => _install?.Dispose();
 }

@@ -174,17 +174,9 @@ internal sealed class InventoryGame : IDisposable
 
     public void Dispose()
     {
-        try
-        {
-            AdsController.Instance?.Destroy();
-            Driver.Dispose();
-        }
-        catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        GameClock.Time = TimeProvider.System;
+        FixtureTeardown.Quit(Driver);
         BootSettings.Current = new BootSettings();
         ClearSdkQueues();
-        Logs.Dispose();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        FixtureTeardown.Finish(_dir, Logs);
     }
 }

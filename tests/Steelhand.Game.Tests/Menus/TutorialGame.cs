@@ -89,17 +89,9 @@ internal sealed class TutorialGame : IDisposable
 
     private void Shutdown()
     {
-        Time.TimeScale = 1f;
-        Driver.Engine.Quit();
-        Driver.Host.Shutdown();
+        FixtureTeardown.Quit(Driver);
         Logs.Dispose();
     }
 
-    public void Dispose()
-    {
-        try { Shutdown(); } catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => FixtureTeardown.Run(Driver, _dir, Logs);
 }

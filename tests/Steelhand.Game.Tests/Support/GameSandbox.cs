@@ -96,10 +96,6 @@ public sealed class GameSandbox : IDisposable
     public void Dispose()
     {
         try { Host.Shutdown(); } catch (ObjectDisposedException) { }
-        ResetStatics();
-        GameClock.Time = TimeProvider.System;
-        Logs.Dispose();
-        try { System.IO.Directory.Delete(Directory, recursive: true); }
-        catch (IOException) { }
+        FixtureTeardown.Finish(Directory, Logs);
     }
 }

@@ -99,18 +99,9 @@ internal sealed class MenuGame : IDisposable
 
     private void Shutdown()
     {
-        // An ad controller a test made must not outlive its engine.
-        Steelhand.Game.Ads.AdsController.Instance?.Destroy();
-        Driver.Engine.Quit();
-        Driver.Host.Shutdown();
+        FixtureTeardown.Quit(Driver);
         Logs.Dispose();
     }
 
-    public void Dispose()
-    {
-        try { Shutdown(); } catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => FixtureTeardown.Run(Driver, _dir, Logs);
 }

@@ -138,20 +138,9 @@ internal sealed class MainFight : IDisposable
 
     private void Shutdown()
     {
-        Time.TimeScale = 1f;
-        AdsController.Instance?.Destroy();
-        Driver.Engine.Quit();
-        Driver.Dispose();
+        FixtureTeardown.Quit(Driver);
         Logs.Dispose();
     }
 
-    public void Dispose()
-    {
-        try { Shutdown(); }
-        catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        GameClock.Time = TimeProvider.System;
-        Log.SetSinks(new ConsoleLogSink());
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
-    }
+    public void Dispose() => FixtureTeardown.Run(Driver, _dir, Logs);
 }

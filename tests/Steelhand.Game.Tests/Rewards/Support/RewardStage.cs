@@ -83,14 +83,5 @@ internal sealed class RewardStage : IDisposable
 
     public void StepSeconds(float seconds) => Driver.StepSeconds(seconds);
 
-    public void Dispose()
-    {
-        AdsController.Instance?.Destroy();
-        try { Driver.Dispose(); } catch (ObjectDisposedException) { }
-        GameStatics.Reset();
-        GameClock.Time = TimeProvider.System;
-        Logs.Dispose();
-        try { Directory.Delete(_directory, recursive: true); }
-        catch (IOException) { }
-    }
+    public void Dispose() => FixtureTeardown.Run(Driver, _directory, Logs);
 }
