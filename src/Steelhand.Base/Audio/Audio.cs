@@ -16,11 +16,8 @@ public sealed class Audio
     public AudioSource audioSource = null!;
     public Action? timeOutCallback;
 
-    private readonly Action _endCheck;
     private bool _endCheckRegistered;
     private ChangeFloat? _fade;
-
-    public Audio() => _endCheck = OnDespawn;
 
     public bool IsPlaying => audioSource.IsPlaying;
 
@@ -122,17 +119,15 @@ public sealed class Audio
         if (!source.Loop && !_endCheckRegistered && AudioManager.Instance is { } manager)
         {
             _endCheckRegistered = true;
-            manager.AudioUpdate += _endCheck;
+            manager.WatchUntilEnd(this);
         }
     }
 
-    /// <summary>The end check: once the sound has stopped, return the voice and report it once.</summary>
-    private void OnDespawn()
+    /// <summary>Called by the manager once the watched sound has stopped: return the voice and report it once.</summary>
+    internal void OnDespawn()
     {
-        if (audioSource.IsPlaying) return;
         AudioPooler.Despawn(this);
         var callback = timeOutCallback;
-        if (AudioManager.Instance is { } manager) manager.AudioUpdate -= _endCheck;
         _endCheckRegistered = false;
         callback?.Invoke();
     }

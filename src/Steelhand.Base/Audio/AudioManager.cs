@@ -30,6 +30,9 @@ public sealed class AudioManager : Behaviour
 
     // Switches asked for before the mixer arrived, applied when it does.
     private readonly Dictionary<string, float> _pendingVolumes = new(StringComparer.Ordinal);
+    // Non-looping voices still playing, checked each frame; a list with room for a fight's overlapping
+    // sounds, where a handler per voice on an event made a new delegate every time one started or ended.
+    private readonly List<Audio> _watched = new(32);
     private bool _changingMusic;
     private (AudioClip? Clip, float Volume) _nextMusic;
 
@@ -66,7 +69,34 @@ public sealed class AudioManager : Behaviour
         Live.Clear(this);
     }
 
-    protected override void Update() => AudioUpdate?.Invoke();
+    protected override void Update()
+    {
+        CheckWatchedVoices();
+        AudioUpdate?.Invoke();
+    }
+
+    /// <summary>Returns <paramref name="voice"/> to its pool in the first frame after its sound has stopped.</summary>
+    internal void WatchUntilEnd(Audio voice) => _watched.Add(voice);
+
+    internal int WatchedVoices => _watched.Count;
+
+    private void CheckWatchedVoices()
+    {
+        // Voices started by a finishing voice's callback are first checked next frame.
+        var count = _watched.Count;
+        for (var i = 0; i < count;)
+        {
+            var voice = _watched[i];
+            if (voice.IsPlaying)
+            {
+                i++;
+                continue;
+            }
+            _watched.RemoveAt(i);
+            count--;
+            voice.OnDespawn();
+        }
+    }
 
     private void OnMixerLoaded(AudioMixer? mixer)
     {

@@ -72,7 +72,7 @@ public class AudioManagerTests
         Assert.Equal(1, calls);
         audio.World.Seconds(0.5f);
         Assert.Equal(1, calls);
-        Assert.Null(audio.Manager.AudioUpdate);
+        Assert.Equal(0, audio.Manager.WatchedVoices);
     }
 
     [Fact]
@@ -89,7 +89,7 @@ public class AudioManagerTests
         audio.World.Step();
 
         Assert.Equal(1, calls);
-        Assert.Null(audio.Manager.AudioUpdate);
+        Assert.Equal(0, audio.Manager.WatchedVoices);
         Assert.Single(AudioPooler.pools[AudioKey.SOUND_FX].inactive);
     }
 
