@@ -9,25 +9,30 @@ namespace Steelhand.Engine.Raylib;
 /// </summary>
 internal sealed class ScreenEffectPass : IDisposable
 {
-    private readonly Shader _shader;
-    private readonly int _grey, _split;
+    private Shader _shader;
+    private int _grey, _split;
+    private bool? _ready;
     private RenderTexture2D _target;
     private bool _hasTarget;
 
-    public ScreenEffectPass()
+    /// <summary>
+    /// Compiles the effect shader the first time an effect is asked for: only fights use one, so the
+    /// start-up does not wait for it.
+    /// </summary>
+    public bool IsReady => _ready ??= Compile();
+
+    private bool Compile()
     {
         _shader = Rl.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.EffectFragment);
-        IsReady = Rl.IsShaderValid(_shader);
-        if (!IsReady)
+        if (!Rl.IsShaderValid(_shader))
         {
             Log.Warning("The screen effect shader did not compile; camera effects are not shown.");
-            return;
+            return false;
         }
         _grey = Rl.GetShaderLocation(_shader, "greyscale");
         _split = Rl.GetShaderLocation(_shader, "split");
+        return true;
     }
-
-    public bool IsReady { get; }
 
     public void Begin(int width, int height)
     {
@@ -98,6 +103,6 @@ internal sealed class ScreenEffectPass : IDisposable
     public void Dispose()
     {
         if (_hasTarget) Rl.UnloadRenderTexture(_target);
-        if (IsReady) Rl.UnloadShader(_shader);
+        if (_ready == true) Rl.UnloadShader(_shader);
     }
 }
