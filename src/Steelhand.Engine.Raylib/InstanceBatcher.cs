@@ -11,6 +11,9 @@ internal sealed class InstanceBatcher
 {
     /// <summary>Kept batches are forgotten past this many, so meshes and materials no longer drawn can be collected.</summary>
     private const int MaxKept = 2048;
+    // Batches made with the batcher, so the first draw of a mesh or material in the middle of a fight
+    // (a burst's first spark, a pooled prop) takes one instead of allocating it and its transforms.
+    private const int SpareBatches = 256;
 
     public sealed class Batch
     {
@@ -26,8 +29,14 @@ internal sealed class InstanceBatcher
         public float Depth;
     }
 
-    private readonly Dictionary<(Mesh, int, Material), Batch> _batches = new();
-    private readonly List<Batch> _used = new();
+    private readonly Dictionary<(Mesh, int, Material), Batch> _batches = new(MaxKept);
+    private readonly List<Batch> _used = new(SpareBatches);
+    private readonly Stack<Batch> _spare = new(MaxKept);
+
+    public InstanceBatcher()
+    {
+        for (var i = 0; i < SpareBatches; i++) _spare.Push(new Batch());
+    }
 
     public IReadOnlyList<Batch> Used => _used;
 
@@ -37,8 +46,11 @@ internal sealed class InstanceBatcher
         var key = (d.Mesh, d.SubMesh, d.Material);
         if (!_batches.TryGetValue(key, out var b))
         {
-            if (_batches.Count >= MaxKept) _batches.Clear();
-            b = new Batch { Mesh = d.Mesh, SubMesh = d.SubMesh, Material = d.Material };
+            if (_batches.Count >= MaxKept) Forget();
+            b = _spare.Count > 0 ? _spare.Pop() : new Batch();
+            b.Mesh = d.Mesh;
+            b.SubMesh = d.SubMesh;
+            b.Material = d.Material;
             _batches[key] = b;
         }
         var depth = DepthOf(d, eye);
@@ -72,7 +84,25 @@ internal sealed class InstanceBatcher
 
     public void Clear()
     {
-        foreach (var b in _used) b.Count = 0;
+        for (var i = 0; i < _used.Count; i++) _used[i].Count = 0;
         _used.Clear();
+    }
+
+    /// <summary>Drops the kept batches not in use this pass, keeping their objects (and transforms) as spares.</summary>
+    private void Forget()
+    {
+        foreach (var b in _batches.Values)
+        {
+            if (b.Count > 0) continue;
+            b.Mesh = null!;
+            b.Material = null!;
+            _spare.Push(b);
+        }
+        _batches.Clear();
+        for (var i = 0; i < _used.Count; i++)
+        {
+            var b = _used[i];
+            _batches[(b.Mesh, b.SubMesh, b.Material)] = b;
+        }
     }
 }

@@ -12,16 +12,25 @@ namespace Steelhand.Engine.Raylib;
 internal sealed unsafe class MeshCache : IDisposable
 {
     private const int IdleFramesBeforeRelease = 600;
+    // Room for every mesh of a busy scene, so neither the table nor the release list grows mid-game.
+    private const int ExpectedMeshes = 512;
 
     private sealed class Entry
     {
         public int Version;
+        /// <summary>GPU meshes in the first <see cref="PartCount"/> slots; the array is kept for the next upload.</summary>
         public RlMesh[] Parts = [];
+        public int PartCount;
         public int LastUsed;
     }
 
-    private readonly Dictionary<Mesh, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> _stale = new();
+    private readonly Dictionary<Mesh, Entry> _entries = new(ExpectedMeshes, ReferenceEqualityComparer.Instance);
+    private readonly List<Mesh> _stale = new(ExpectedMeshes);
+    // Entries of released meshes, reused for the next new ones.
+    private readonly Stack<Entry> _spare = new(ExpectedMeshes);
+    // Scratch of an upload: uploaded index of each source vertex, and the source vertices in upload order.
+    private int[] _remap = new int[4096];
+    private readonly List<int> _used = new(4096);
     private int _frame;
 
     public int Count => _entries.Count;
@@ -33,11 +42,15 @@ internal sealed unsafe class MeshCache : IDisposable
         _stale.Clear();
         foreach (var (mesh, e) in _entries)
             if (_frame - e.LastUsed > IdleFramesBeforeRelease) _stale.Add(mesh);
-        foreach (var mesh in _stale)
+        for (var i = 0; i < _stale.Count; i++)
         {
-            Unload(_entries[mesh]);
+            var mesh = _stale[i];
+            var e = _entries[mesh];
+            Unload(e);
             _entries.Remove(mesh);
+            _spare.Push(e);
         }
+        _stale.Clear();
     }
 
     /// <summary>The GPU mesh of a sub-mesh, uploading it first when new or changed.</summary>
@@ -45,20 +58,21 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!_entries.TryGetValue(mesh, out var e))
         {
-            e = new Entry { Version = mesh.Version - 1 };
+            e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            e.Version = mesh.Version - 1;
             _entries[mesh] = e;
         }
         if (e.Version != mesh.Version)
         {
             Unload(e);
-            e.Parts = Upload(mesh);
+            Upload(mesh, e);
             e.Version = mesh.Version;
         }
         e.LastUsed = _frame;
-        return e.Parts[Math.Clamp(subMesh, 0, e.Parts.Length - 1)];
+        return e.Parts[Math.Clamp(subMesh, 0, e.PartCount - 1)];
     }
 
-    private static RlMesh[] Upload(Mesh mesh)
+    private void Upload(Mesh mesh, Entry e)
     {
         var normals = mesh.Normals;
         if (normals.Length != mesh.VertexCount)
@@ -67,9 +81,9 @@ internal sealed unsafe class MeshCache : IDisposable
             normals = mesh.Normals;
         }
         var subs = mesh.SubMeshes;
-        var parts = new RlMesh[subs.Count];
-        for (var i = 0; i < subs.Count; i++) parts[i] = UploadPart(mesh, normals, subs[i]);
-        return parts;
+        if (e.Parts.Length < subs.Count) e.Parts = new RlMesh[subs.Count];
+        for (var i = 0; i < subs.Count; i++) e.Parts[i] = UploadPart(mesh, normals, subs[i]);
+        e.PartCount = subs.Count;
     }
 
     /// <summary>
@@ -77,16 +91,18 @@ internal sealed unsafe class MeshCache : IDisposable
     /// triangles is shaded once. Raylib indexes with 16 bits; a sub-mesh that uses more vertices than that
     /// is expanded to plain triangles, which keeps it correct at some cost.
     /// </summary>
-    private static RlMesh UploadPart(Mesh mesh, Vector3[] normals, SubMesh sub)
+    private RlMesh UploadPart(Mesh mesh, Vector3[] normals, SubMesh sub)
     {
         var positions = mesh.Positions;
         var uvs = mesh.Uvs;
         var colors = mesh.Colors;
         var indices = mesh.Indices;
         // Source vertex of each uploaded vertex, and the uploaded index of each source vertex.
-        var remap = new int[positions.Length];
-        Array.Fill(remap, -1);
-        var used = new List<int>();
+        if (_remap.Length < positions.Length) _remap = new int[Math.Max(positions.Length, _remap.Length * 2)];
+        var remap = _remap;
+        Array.Fill(remap, -1, 0, positions.Length);
+        var used = _used;
+        used.Clear();
         for (var k = 0; k < sub.IndexCount; k++)
         {
             var src = indices[sub.FirstIndex + k];
@@ -128,8 +144,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private static void Unload(Entry e)
     {
-        foreach (var part in e.Parts) Rl.UnloadMesh(part);
-        e.Parts = [];
+        for (var i = 0; i < e.PartCount; i++) Rl.UnloadMesh(e.Parts[i]);
+        e.PartCount = 0;
     }
 
     public void Dispose()

@@ -8,6 +8,8 @@ namespace Steelhand.Engine.Raylib;
 internal sealed unsafe class TextureCache : IDisposable
 {
     private const int IdleFramesBeforeRelease = 600;
+    // Room for every texture of a busy scene, so neither the table nor the release list grows mid-game.
+    private const int ExpectedTextures = 256;
 
     private sealed class Entry
     {
@@ -18,8 +20,10 @@ internal sealed unsafe class TextureCache : IDisposable
         public int LastUsed;
     }
 
-    private readonly Dictionary<Texture2D, Entry> _entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Texture2D> _stale = new();
+    private readonly Dictionary<Texture2D, Entry> _entries = new(ExpectedTextures, ReferenceEqualityComparer.Instance);
+    private readonly List<Texture2D> _stale = new(ExpectedTextures);
+    // Entries of released textures, reused for the next new ones.
+    private readonly Stack<Entry> _spare = new(ExpectedTextures);
     private int _frame;
 
     public int Count => _entries.Count;
@@ -31,18 +35,26 @@ internal sealed unsafe class TextureCache : IDisposable
         _stale.Clear();
         foreach (var (tex, e) in _entries)
             if (_frame - e.LastUsed > IdleFramesBeforeRelease) _stale.Add(tex);
-        foreach (var tex in _stale)
+        for (var i = 0; i < _stale.Count; i++)
         {
-            Rl.UnloadTexture(_entries[tex].Texture);
+            var tex = _stale[i];
+            var e = _entries[tex];
+            Rl.UnloadTexture(e.Texture);
             _entries.Remove(tex);
+            _spare.Push(e);
         }
+        _stale.Clear();
     }
 
     public RlTexture Get(Texture2D texture)
     {
         if (!_entries.TryGetValue(texture, out var e))
         {
-            e = new Entry { Texture = Load(texture), Version = texture.Version, Bilinear = texture.Bilinear, Repeat = texture.Repeat };
+            e = _spare.Count > 0 ? _spare.Pop() : new Entry();
+            e.Texture = Load(texture);
+            e.Version = texture.Version;
+            e.Bilinear = texture.Bilinear;
+            e.Repeat = texture.Repeat;
             _entries[texture] = e;
         }
         else if (e.Version != texture.Version)
