@@ -1,6 +1,5 @@
 using Steelhand.Engine;
 using Steelhand.Engine.Testing;
-using Steelhand.Game.Content;
 using Steelhand.Game.Data;
 using Steelhand.Game.Scenes;
 using Steelhand.Game.Tests.Support;
@@ -11,26 +10,24 @@ namespace Steelhand.Game.Tests.Boot;
 /// <summary>The game from its first frame: title screen, services in order, the fade into "Main".</summary>
 public sealed class BootTests : IDisposable
 {
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "steelhand-boot-tests", Guid.NewGuid().ToString("N"));
-    private readonly LogCapture _logs = new(silenceOthers: true);
-    private readonly TestDriver _driver;
-
-    public BootTests()
+    // The boot makes the ad controller; a network installed first keeps its answers on the main thread.
+    private readonly InstalledGame _install = new InstalledGame(new InstallOptions
     {
-        Directory.CreateDirectory(_dir);
-        GameStatics.Reset();
-        _driver = new TestDriver(new HostOptions { Facts = new ApplicationFacts { PersistentDataPath = _dir } });
-        GameContent.Install(_driver.Engine);
-        GameScenes.Register(_driver.Engine.Scenes);
-    }
+        Folder = "steelhand-boot-tests",
+        HeldClock = false,
+        Adverts = Ads.Support.AdsHarness.QuickSettings(),
+        AdController = false,
+    }).Launch();
+
+    private TestDriver Driver => _install.Driver;
 
     private void Boot(IRemoteConfigService service)
     {
         RemoteConfigController.Instance.Service = service;
-        _driver.Boot(GameScenes.First);
+        Driver.Boot(GameScenes.First);
     }
 
-    private float Bar => _driver.Get<Slider>("Canvas/LoadingBar").Value;
+    private float Bar => Driver.Get<Slider>("Canvas/LoadingBar").Value;
 
     [Fact]
     public void The_bar_climbs_one_unit_a_frame_holds_at_90_until_configured_and_fades_into_Main()
@@ -40,7 +37,7 @@ public sealed class BootTests : IDisposable
         Boot(service);
         var seen = new List<float>();
         var mainActiveWithBlockerShown = false;
-        _driver.StepUntil(() =>
+        Driver.StepUntil(() =>
         {
             if (SceneManager.ActiveScene.Name == MainScene.Name)
             {
@@ -67,28 +64,28 @@ public sealed class BootTests : IDisposable
         var gate = new TaskCompletionSource();
         var service = new GatedRemoteConfigService(gate.Task);
         Boot(service);
-        _driver.Step(400);
+        Driver.Step(400);
         Assert.True(Bar <= 90);
         Assert.True(Bar >= 30, "catalogue and audio milestones were reached");
         Assert.Equal(LoadingScene.Name, SceneManager.ActiveScene.Name);
         gate.SetResult();
-        _driver.StepUntil(() => SceneManager.ActiveScene.Name == MainScene.Name, "Main loaded", maxFrames: 2000);
+        Driver.StepUntil(() => SceneManager.ActiveScene.Name == MainScene.Name, "Main loaded", maxFrames: 2000);
     }
 
     [Fact]
     public void A_failing_source_shows_the_network_error_popup_whose_button_quits()
     {
         Boot(new UnreachableRemoteConfigService("nothing listens there"));
-        _driver.StepUntil(() => _driver.IsVisible("PopupNetworkError"), "network-error popup", maxFrames: 3000);
+        Driver.StepUntil(() => Driver.IsVisible("PopupNetworkError"), "network-error popup", maxFrames: 3000);
         var barAtFailure = Bar;
-        _driver.Step(120);
+        Driver.Step(120);
         Assert.Equal(barAtFailure, Bar); // progress stopped
         Assert.True(barAtFailure <= 30);
         Assert.Equal(LoadingScene.Name, SceneManager.ActiveScene.Name);
-        Assert.Equal(Vector3One, _driver.Find("PopupNetworkError").Transform.LocalScale);
+        Assert.Equal(Vector3One, Driver.Find("PopupNetworkError").Transform.LocalScale);
 
-        _driver.Tap("PopupNetworkError/Panel/btnQuit");
-        Assert.True(_driver.Engine.HasQuit);
+        Driver.Tap("PopupNetworkError/Panel/btnQuit");
+        Assert.True(Driver.Engine.HasQuit);
     }
 
     private static readonly System.Numerics.Vector3 Vector3One = System.Numerics.Vector3.One;
@@ -105,5 +102,5 @@ public sealed class BootTests : IDisposable
         }
     }
 
-    public void Dispose() => FixtureTeardown.Run(_driver, _dir, _logs);
+    public void Dispose() => _install.Dispose();
 }

@@ -15,7 +15,14 @@ internal sealed class FullBoot : IDisposable
 {
     private static readonly TimeSpan RealTimeBound = TimeSpan.FromSeconds(20);
 
-    private readonly InstalledGame _install = new(new InstallOptions { Folder = "steelhand-fault-tests", HeldClock = false });
+    // The boot makes the ad controller; a network installed first keeps its answers on the main thread.
+    private readonly InstalledGame _install = new(new InstallOptions
+    {
+        Folder = "steelhand-fault-tests",
+        HeldClock = false,
+        Adverts = Ads.Support.AdsHarness.QuickSettings(),
+        AdController = false,
+    });
 
     public string Directory => _install.Directory;
 

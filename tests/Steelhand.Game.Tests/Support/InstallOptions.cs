@@ -12,6 +12,9 @@ internal sealed class InstallOptions
     /// <summary>The simulated ad network and an ad controller on it; none when null.</summary>
     public AdSimulatorSettings? Adverts { get; init; }
 
+    /// <summary>With <see cref="Adverts"/>: the ad controller is made at launch; false leaves it to the boot, which makes its own.</summary>
+    public bool AdController { get; init; } = true;
+
     /// <summary>Seeds the game's shared draws (rewards, opponent timing), so a run replays the same way.</summary>
     public int Seed { get; init; } = 1;
 

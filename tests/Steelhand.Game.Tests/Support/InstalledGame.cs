@@ -67,7 +67,7 @@ internal sealed class InstalledGame : IDisposable
         if (Options.Adverts is { } adverts)
         {
             Network = AdSimulator.Install(Driver.Engine, adverts);
-            AdsController.Initialize(Ads.Support.AdsHarness.AppKey);
+            if (Options.AdController) AdsController.Initialize(Ads.Support.AdsHarness.AppKey);
         }
         return this;
     }

@@ -16,7 +16,10 @@ public sealed class AdSimulatorSettings
     /// <summary>Share of loads that find an advert, 0 to 1.</summary>
     public double FillRate { get; set; } = 1.0;
 
-    /// <summary>Seconds (real time) from a load request to its result.</summary>
+    /// <summary>
+    /// Seconds from a load request to its result, on the engine's unscaled clock: real seconds in the window,
+    /// the host's fixed steps headless, so a test's adverts answer after the same frames on any machine.
+    /// </summary>
     public double LoadSeconds { get; set; } = 1.0;
 
     /// <summary>Seconds an advert counts down before it can be closed (and a rewarded video pays).</summary>
