@@ -95,23 +95,18 @@ internal sealed class AdsHarness : IDisposable
     }
 
     /// <summary>
-    /// Runs frames until the condition holds, letting worker events arrive in between. The simulated
-    /// network answers after real seconds, so once the frame budget is spent the wait goes on in real
-    /// time (bounded) rather than failing on a fast machine.
+    /// Runs frames until the condition holds, letting worker events arrive in between. The simulated network
+    /// answers on the engine's steps and each frame waits for its worker, so frames bound the wait.
     /// </summary>
     public void FramesUntil(Func<bool> condition, string what, int maxFrames = 2000)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        for (var i = 0; i < maxFrames || clock.Elapsed < RealTimeBound; i++)
+        for (var i = 0; i < maxFrames; i++)
         {
             if (condition()) return;
             Frames();
-            if (i >= maxFrames) Thread.Sleep(2);
         }
-        Assert.Fail($"Waited {maxFrames} frames and {RealTimeBound.TotalSeconds} s for: {what}");
+        Assert.True(condition(), $"Waited {maxFrames} frames for: {what}");
     }
-
-    private static readonly TimeSpan RealTimeBound = TimeSpan.FromSeconds(15);
 
     /// <summary>Takes everything the SDK has queued for the collector.</summary>
     public static List<DwhMessage> TakeSdkMessages() =>
