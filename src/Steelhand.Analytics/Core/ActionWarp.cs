@@ -1,7 +1,8 @@
 namespace Steelhand.Analytics.Core;
 
 /// <summary>A unit of posted work; the kind decides when it is due and what happens after it ran.</summary>
-public abstract class ActionWarp
+/// <remarks>A pool worker runs it as it is, so handing it over allocates no wrapper on the main thread.</remarks>
+public abstract class ActionWarp : IThreadPoolWorkItem
 {
     private volatile bool isDone;
 
@@ -40,4 +41,6 @@ public abstract class ActionWarp
             IsDone = true;
         }
     }
+
+    void IThreadPoolWorkItem.Execute() => VornetThreadUtils.Run(this);
 }

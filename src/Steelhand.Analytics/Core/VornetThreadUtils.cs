@@ -183,6 +183,6 @@ public static class VornetThreadUtils
         }
     }
 
-    private static void DispatchToPool(ActionWarp warp) =>
-        ThreadPool.UnsafeQueueUserWorkItem(static w => Run(w), warp, preferLocal: false);
+    internal static void DispatchToPool(ActionWarp warp) =>
+        ThreadPool.UnsafeQueueUserWorkItem(warp, preferLocal: false);
 }

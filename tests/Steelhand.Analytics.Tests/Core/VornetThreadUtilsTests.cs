@@ -52,6 +52,29 @@ public class VornetThreadUtilsTests : IDisposable
     }
 
     [Fact]
+    public void Handing_a_due_periodic_action_to_a_pool_worker_allocates_nothing_on_the_main_thread()
+    {
+        VornetThreadUtils.WorkerDispatch = VornetThreadUtils.DispatchToPool;
+        int runs = 0;
+        VornetThreadUtils.Schedule(() => Interlocked.Increment(ref runs), TimeSpan.FromSeconds(1));
+        long allocated = 0;
+
+        for (int round = 1; round <= 4; round++)
+        {
+            sdk.Clock.Advance(TimeSpan.FromSeconds(2));
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            VornetThreadUtils.RunPass();
+            var after = GC.GetAllocatedBytesForCurrentThread();
+            // The first round runs each path once.
+            if (round > 1) allocated += after - before;
+            SpinWait.SpinUntil(() => Volatile.Read(ref runs) == round && VornetThreadUtils.ActionQueue.Count == 1, TimeSpan.FromSeconds(30));
+        }
+
+        Assert.Equal(4, Volatile.Read(ref runs));
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Scheduling_one_callable_twice_keeps_one_periodic_action_with_the_second_period()
     {
         int runs = 0;
