@@ -17,8 +17,12 @@ namespace Steelhand.Desktop;
 /// </summary>
 public static class ContentWarmup
 {
+    private const int Workers = 4;
+    private static int _running;
+
     public static void Start()
     {
+        _running = Workers;
         Run("sounds synthesised", GameAudioContent.Prepare);
         // The first save of a fresh install otherwise pays for the JSON library's first look at each saved type.
         Run("save formats written and read once", () =>
@@ -42,6 +46,18 @@ public static class ContentWarmup
         });
     }
 
+    /// <summary>
+    /// Painting and synthesising leave scratch memory and a lot of young content behind; collected now, while the
+    /// main thread is still opening the window or waiting for the content, the copying is not paid by a frame of
+    /// the loading bar later on.
+    /// </summary>
+    private static void CollectLeftovers()
+    {
+        var before = GC.GetTotalPauseDuration();
+        GC.Collect(1, GCCollectionMode.Forced, blocking: true);
+        StartupTrace.Mark($"content's leftovers collected ({(GC.GetTotalPauseDuration() - before).TotalMilliseconds:0.0} ms paused)");
+    }
+
     private static void Run(string what, Action work)
     {
         var thread = new Thread(() =>
@@ -56,6 +72,7 @@ public static class ContentWarmup
                 // Registering the content on the main thread meets the same failure and reports it there.
                 Log.Warning($"Making content ahead failed ({what}): {ex.Message}");
             }
+            if (Interlocked.Decrement(ref _running) == 0) CollectLeftovers();
         })
         {
             IsBackground = true,

@@ -28,6 +28,9 @@ public sealed class LoadingTimeline
     private double _lastWallMs;
     private double _firstWallMs;
     private bool _done;
+    private int _gcCount;
+    private int _gcOlderCount;
+    private TimeSpan _gcPause;
 
     /// <summary>Milliseconds a frame may take at the target rate.</summary>
     public double BudgetMs { get; init; } = 1000.0 / 120;
@@ -61,7 +64,7 @@ public sealed class LoadingTimeline
             _slowFrames++;
             _overBudgetMs += frameMs - BudgetMs;
         }
-        Keep(frameMs, scene);
+        Keep(frameMs, scene, CollectionsSinceLastFrame());
         if (homeReady) Finish(wallMs);
     }
 
@@ -99,10 +102,26 @@ public sealed class LoadingTimeline
         return _fade is "black" or "out" ? "out" : "in";
     }
 
-    private void Keep(double ms, string scene)
+    /// <summary>The collections since the frame before, with the time they paused the program: a slow frame may be one of them.</summary>
+    private string CollectionsSinceLastFrame()
+    {
+        var count = GC.CollectionCount(0);
+        var older = GC.CollectionCount(1);
+        var pause = GC.GetTotalPauseDuration();
+        var note = _frames > 1 && count != _gcCount
+            ? string.Create(CultureInfo.InvariantCulture,
+                $", {count - _gcCount} GC{(older != _gcOlderCount ? " of older objects too" : string.Empty)} ({(pause - _gcPause).TotalMilliseconds:0.0} ms paused)")
+            : string.Empty;
+        _gcCount = count;
+        _gcOlderCount = older;
+        _gcPause = pause;
+        return note;
+    }
+
+    private void Keep(double ms, string scene, string collections)
     {
         if (_longest.Count == LongestKept && ms <= _longest[^1].Ms) return;
-        _longest.Add((ms, _frames, $"{scene}, bar {_bar}, fade {_fade}"));
+        _longest.Add((ms, _frames, $"{scene}, bar {_bar}, fade {_fade}{collections}"));
         _longest.Sort((a, b) => b.Ms.CompareTo(a.Ms));
         if (_longest.Count > LongestKept) _longest.RemoveAt(LongestKept);
     }
@@ -117,6 +136,7 @@ public sealed class LoadingTimeline
             $"Start-up frames: {_frames} frames to home, {pace:0.00} ms apart on average, {_slowFrames} cost over {BudgetMs:0.0} ms ({_overBudgetMs:0} ms over in all); the costliest:");
         foreach (var (ms, frame, phase) in _longest)
             sb.Append(CultureInfo.InvariantCulture, $"\n  frame {frame}: {ms:0.0} ms ({phase})");
+        sb.Append(CultureInfo.InvariantCulture, $"\n  {GC.CollectionCount(0)} collections, {GC.GetTotalPauseDuration().TotalMilliseconds:0} ms paused, {GC.GetTotalAllocatedBytes() / 1048576.0:0} MB allocated since the start ({GC.GetAllocatedBytesForCurrentThread() / 1048576.0:0} MB on the main thread)");
         Summary = sb.ToString();
     }
 }
