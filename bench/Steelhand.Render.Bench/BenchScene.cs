@@ -3,12 +3,21 @@ using Steelhand.Engine;
 
 namespace Steelhand.Render.Bench;
 
-/// <summary>A measured load: a grid of lit boxes turning in front of a camera, and interface panels with text.</summary>
+/// <summary>
+/// A measured load: a grid of lit boxes turning in front of a camera, and interface panels with text. With an
+/// overlay, the camera draws through its screen effect and a flat red colour lies over the whole screen
+/// under the panels, as a hit in a fight shows it.
+/// </summary>
 internal static class BenchScene
 {
-    public static void Build(int boxes, int panels)
+    public static void Build(int boxes, int panels, bool overlay = false, bool still = false)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        if (overlay)
+        {
+            cam.Effect.Enabled = true;
+            cam.Effect.Vignette = 0.6f;
+        }
         cam.Transform.Position = new Vector3(0, 6, -22);
         cam.Transform.LookAt(new Vector3(0, 0, 0));
         new GameObject("Sun").AddComponent<Light>().Transform.EulerAngles = new Vector3(50, 30, 0);
@@ -17,7 +26,7 @@ internal static class BenchScene
         var materials = new[] { new Material(new Color(0.8f, 0.3f, 0.2f)), new Material(new Color(0.3f, 0.6f, 0.9f)), new Material(new Color(0.7f, 0.7f, 0.7f)) };
         var side = (int)MathF.Ceiling(MathF.Sqrt(boxes));
         var root = new GameObject("Boxes");
-        root.AddComponent<Spin>();
+        if (!still) root.AddComponent<Spin>();
         for (var i = 0; i < boxes; i++)
         {
             var go = new GameObject($"Box{i}");
@@ -30,6 +39,12 @@ internal static class BenchScene
 
         var canvas = GameObject.CreateUi("Canvas");
         canvas.AddComponent<Canvas>();
+        if (overlay)
+        {
+            var flash = GameObject.CreateUi("Overlay", canvas.Transform);
+            flash.AddComponent<Image>().Color = new Color(1f, 0f, 0f, 0.5f);
+            flash.RectTransform!.Stretch();
+        }
         for (var i = 0; i < panels; i++)
         {
             var panel = GameObject.CreateUi($"Panel{i}", canvas.Transform);

@@ -57,18 +57,21 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         _times?.Mark(RenderStepTimes.Prepare);
 
         var effect = EffectOf(_queue);
+        var withEffect = effect is not null && _effect.IsReady;
+        var overlay = default(Color);
+        var folded = withEffect && ScreenTint.TryFind(_ui, Rl.GetScreenWidth(), Rl.GetScreenHeight(), out overlay);
         Rl.BeginDrawing();
         // A failure inside must still end the frame, or Raylib's state is broken for every frame after.
         try
         {
-            if (effect is { } fx && _effect.IsReady)
+            if (withEffect && effect is { } fx)
             {
                 _effect.Begin(Rl.GetRenderWidth(), Rl.GetRenderHeight());
                 try { _scene.Render(_queue); }
                 finally
                 {
                     _times?.Mark(RenderStepTimes.Scene);
-                    _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint);
+                    _effect.EndAndDraw(fx.Greyscale, fx.Vignette, fx.Glitch, engine.Clock.UnscaledTime, fx.EffectTint, overlay);
                     _times?.Mark(RenderStepTimes.Effect);
                 }
             }
@@ -78,7 +81,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 _times?.Mark(RenderStepTimes.Scene);
             }
 
-            _uiRenderer.Render(_ui);
+            _uiRenderer.Render(_ui, folded ? ScreenTint.Vertices : 0);
             _times?.Mark(RenderStepTimes.Interface);
             if (_screenshotPath is { } path)
             {

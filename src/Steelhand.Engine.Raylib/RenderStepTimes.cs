@@ -9,7 +9,8 @@ namespace Steelhand.Engine.Raylib;
 /// 300 frames the median and p99 of each step are logged, apart for frames with a screen effect. A
 /// "-submit" figure is the part of a step spent handing its drawing over (on a software renderer: vertex
 /// work, which runs on the game thread), the rest is the renderer drawing it; "cpu" is the process's
-/// processor time over the frame.
+/// processor time over the frame. A value other than "1" names a file the lines are also appended to (a
+/// bench that keeps the log to itself still leaves them somewhere to read).
 /// Off by default: finishing each step costs the renderer its overlap.
 /// </summary>
 internal sealed class RenderStepTimes
@@ -23,13 +24,18 @@ internal sealed class RenderStepTimes
     private readonly double[] _frame = new double[Names.Length];
     private long _last;
     private TimeSpan _cpu;
+    private readonly string? _file;
     private int _frames;
 
-    private RenderStepTimes() { }
+    private RenderStepTimes(string? file) => _file = file;
 
     /// <summary>The timer when the variable is set, else null (nothing is timed).</summary>
-    public static RenderStepTimes? FromEnvironment() =>
-        string.IsNullOrEmpty(Environment.GetEnvironmentVariable(Variable)) ? null : new RenderStepTimes();
+    public static RenderStepTimes? FromEnvironment()
+    {
+        var value = Environment.GetEnvironmentVariable(Variable);
+        if (string.IsNullOrEmpty(value)) return null;
+        return new RenderStepTimes(value == "1" ? null : value);
+    }
 
     private static List<double>[] Lists() => Enumerable.Range(0, Names.Length).Select(_ => new List<double>(Window)).ToArray();
 
@@ -67,14 +73,15 @@ internal sealed class RenderStepTimes
             if (i <= Swap) total += _frame[i];
         }
         if (++_frames < Window) return;
-        Report("without effect", _plain);
-        Report("with effect", _effect);
+        Report("without effect", _plain, _file);
+        Report("with effect", _effect, _file);
         _frames = 0;
     }
 
-    private static void Report(string what, List<double>[] lists)
+    private static void Report(string what, List<double>[] lists, string? file)
     {
-        if (lists[0].Count == 0) return;
+        var count = lists[0].Count;
+        if (count == 0) return;
         var parts = new List<string>();
         for (var i = 0; i < Names.Length; i++)
         {
@@ -83,6 +90,10 @@ internal sealed class RenderStepTimes
             parts.Add($"{Names[i]} {l[l.Count / 2]:0.00}/{l[Math.Min(l.Count - 1, (int)Math.Ceiling(l.Count * 0.99) - 1)]:0.00}");
             l.Clear();
         }
-        Log.Info($"Render steps, {what} (median/p99 ms): {string.Join(", ", parts)}.");
+        var line = $"Render steps, {what} ({count} frames, median/p99 ms): {string.Join(", ", parts)}.";
+        Log.Info(line);
+        if (file is null) return;
+        try { File.AppendAllText(file, line + Environment.NewLine); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { Log.Warning($"Render step times could not be written to {file}: {ex.Message}"); }
     }
 }

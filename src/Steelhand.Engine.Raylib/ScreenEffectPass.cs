@@ -10,7 +10,7 @@ namespace Steelhand.Engine.Raylib;
 internal sealed class ScreenEffectPass : IDisposable
 {
     private Shader _shader;
-    private int _grey, _split;
+    private int _grey, _split, _overlay;
     private bool? _ready;
     private RenderTexture2D _target;
     private bool _hasTarget;
@@ -31,6 +31,7 @@ internal sealed class ScreenEffectPass : IDisposable
         }
         _grey = Rl.GetShaderLocation(_shader, "greyscale");
         _split = Rl.GetShaderLocation(_shader, "split");
+        _overlay = Rl.GetShaderLocation(_shader, "overlay");
         return true;
     }
 
@@ -47,12 +48,16 @@ internal sealed class ScreenEffectPass : IDisposable
         Rl.BeginTextureMode(_target);
     }
 
-    public void EndAndDraw(float greyscale, float vignette, float glitch, float time, Color tint)
+    /// <param name="overlay">A flat colour over the whole picture, as the interface would blend it (alpha 0: none).</param>
+    public void EndAndDraw(float greyscale, float vignette, float glitch, float time, Color tint, Color overlay)
     {
         Rl.EndTextureMode();
         var width = _target.Texture.Width;
         Rl.SetShaderValue(_shader, _grey, greyscale, ShaderUniformDataType.Float);
         Rl.SetShaderValue(_shader, _split, (int)MathF.Round(EffectGrid.Split(glitch) * width), ShaderUniformDataType.Int);
+        // In the steps of the vertex colour the interface would have drawn it with.
+        var (r, g, b, a) = overlay.ToBytes();
+        Rl.SetShaderValue(_shader, _overlay, new System.Numerics.Vector4(r, g, b, a) / 255f, ShaderUniformDataType.Vec4);
         Rl.BeginShaderMode(_shader);
         // Every pixel is written whole, so nothing underneath needs reading.
         Rlgl.DisableColorBlend();

@@ -145,10 +145,19 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>An untextured interface colour: Raylib's default shader reads its white texel for nothing.</summary>
+    public const string FlatFragment = """
+        #version 330
+        in vec4 fragColor;
+        out vec4 finalColor;
+        void main() { finalColor = fragColor; }
+        """;
+
     /// <summary>
     /// The full-screen effect, read texel for texel from the off-screen picture (the same size as the
     /// screen): each band's tear comes in with the vertices and the edge darkening and tint as their
-    /// colour, so a pixel costs one read, or three where the colours split.
+    /// colour, so a pixel costs one read, or three where the colours split. A flat colour laid over the
+    /// whole screen (alpha 0: none) is mixed in last, as blending it on top would.
     /// </summary>
     public const string EffectFragment = """
         #version 330
@@ -157,6 +166,7 @@ internal static class Shaders
         uniform sampler2D texture0;
         uniform float greyscale;
         uniform int split;
+        uniform vec4 overlay;
         out vec4 finalColor;
         int wrapX(int x, int width) { return x - width * int(floor(float(x) / float(width))); }
         void main()
@@ -171,7 +181,7 @@ internal static class Shaders
                          texelFetch(texture0, ivec2(wrapX(x - split, width), y), 0).b);
             else c = texelFetch(texture0, ivec2(wrapX(x, width), y), 0).rgb;
             float l = dot(c, vec3(0.299, 0.587, 0.114));
-            finalColor = vec4(mix(c, vec3(l), greyscale) * fragColor.rgb, 1.0);
+            finalColor = vec4(mix(mix(c, vec3(l), greyscale) * fragColor.rgb, overlay.rgb, overlay.a), 1.0);
         }
         """;
 }

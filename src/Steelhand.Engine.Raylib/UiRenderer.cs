@@ -4,7 +4,10 @@ using Rl = Raylib_cs.Raylib;
 
 namespace Steelhand.Engine.Raylib;
 
-/// <summary>Executes a <see cref="UiDrawList"/>: textured or flat triangles, the grey look, text and clips.</summary>
+/// <summary>
+/// Executes a <see cref="UiDrawList"/>: textured or flat triangles, the grey look, text and clips. Flat
+/// triangles skip the texture read, and triangles with no opacity at any corner are not drawn at all.
+/// </summary>
 internal sealed class UiRenderer : IDisposable
 {
     private const int ChunkVertices = 3 * 1024;
@@ -12,6 +15,8 @@ internal sealed class UiRenderer : IDisposable
     private readonly FontSet _fonts;
     private readonly Shader _grey;
     private readonly bool _greyReady;
+    private readonly Shader _flat;
+    private readonly bool _flatReady;
 
     public UiRenderer(TextureCache textures, FontSet fonts)
     {
@@ -20,9 +25,13 @@ internal sealed class UiRenderer : IDisposable
         _grey = Rl.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.GreyFragment);
         _greyReady = Rl.IsShaderValid(_grey);
         if (!_greyReady) Log.Warning("The grey interface shader did not compile; grey elements keep their colours.");
+        _flat = Rl.LoadShaderFromMemory(Shaders.FlatVertex, Shaders.FlatFragment);
+        _flatReady = Rl.IsShaderValid(_flat);
+        if (!_flatReady) Log.Info("The flat interface shader did not compile; flat panels go through the default one.");
     }
 
-    public void Render(UiDrawList list)
+    /// <param name="skip">Vertices left out at the start of the first command (already drawn another way).</param>
+    public void Render(UiDrawList list, int skip = 0)
     {
         // Interface triangles come in either winding; nothing of the interface is one-sided.
         Rlgl.DrawRenderBatchActive();
@@ -37,7 +46,7 @@ internal sealed class UiRenderer : IDisposable
             switch (cmd.Kind)
             {
                 case UiDrawKind.Triangles:
-                    DrawTriangles(vertices, cmd);
+                    DrawTriangles(vertices, i == 0 && skip > 0 ? cmd with { FirstVertex = cmd.FirstVertex + skip, VertexCount = cmd.VertexCount - skip } : cmd);
                     break;
                 case UiDrawKind.Text:
                     DrawText(cmd);
@@ -62,8 +71,11 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawTriangles(IReadOnlyList<UiVertex> vertices, in UiDrawCommand cmd)
     {
+        if (cmd.VertexCount <= 0) return;
         var grey = cmd.Material == UiMaterial.Grey && _greyReady;
+        var flat = !grey && cmd.Texture is null && _flatReady;
         if (grey) Rl.BeginShaderMode(_grey);
+        else if (flat) Rl.BeginShaderMode(_flat);
         var textureId = cmd.Texture is { } t ? _textures.Get(t).Id : Rlgl.GetTextureIdDefault();
         var end = cmd.FirstVertex + cmd.VertexCount;
         for (var start = cmd.FirstVertex; start < end; start += ChunkVertices)
@@ -74,18 +86,28 @@ internal sealed class UiRenderer : IDisposable
             Rlgl.SetTexture(textureId);
             Rlgl.Begin((int)DrawMode.Triangles);
             Rlgl.SetTexture(textureId);
-            for (var i = start; i < stop; i++)
+            for (var i = start; i + 2 < stop; i += 3)
             {
-                var v = vertices[i];
-                var (r, g, b, a) = v.Color.ToBytes();
-                Rlgl.Color4ub(r, g, b, a);
-                Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
-                Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+                // Blended over what is there, a triangle clear at every corner leaves every pixel as it was.
+                if (Clear(vertices[i]) && Clear(vertices[i + 1]) && Clear(vertices[i + 2])) continue;
+                Vertex(vertices[i]);
+                Vertex(vertices[i + 1]);
+                Vertex(vertices[i + 2]);
             }
             Rlgl.End();
         }
         Rlgl.SetTexture(0);
-        if (grey) Rl.EndShaderMode();
+        if (grey || flat) Rl.EndShaderMode();
+    }
+
+    private static bool Clear(in UiVertex v) => v.Color.ToBytes().A == 0;
+
+    private static void Vertex(in UiVertex v)
+    {
+        var (r, g, b, a) = v.Color.ToBytes();
+        Rlgl.Color4ub(r, g, b, a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
     }
 
     private void DrawText(in UiDrawCommand cmd)
@@ -100,5 +122,6 @@ internal sealed class UiRenderer : IDisposable
     public void Dispose()
     {
         if (_greyReady) Rl.UnloadShader(_grey);
+        if (_flatReady) Rl.UnloadShader(_flat);
     }
 }
