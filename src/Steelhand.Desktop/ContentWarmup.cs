@@ -31,6 +31,7 @@ public static class ContentWarmup
             foreach (var member in JObject.Parse(inventory).Properties()) member.Value.ToObject<ItemModel>();
             JsonConvert.DeserializeObject<List<CrateModel?>>(JsonConvert.SerializeObject(DataManager.FirstRunCrates()));
             JsonConvert.DeserializeObject<List<int>>(JsonConvert.SerializeObject(new List<int> { 1 }));
+            WritePreferencesOnce();
         });
         Run("interface sprites painted", () =>
         {
@@ -44,6 +45,25 @@ public static class ContentWarmup
                 ContentArt.Items.Texture(id);
             }
         });
+    }
+
+    /// <summary>The preference file's first read and write, on a file of its own, so the loading screen's first look at the save does not pay for them.</summary>
+    private static void WritePreferencesOnce()
+    {
+        var dir = Directory.CreateTempSubdirectory("steelhand-warmup-").FullName;
+        try
+        {
+            var written = PreferenceStore.InDirectory(dir);
+            written.SetInt("warmup", 1);
+            written.SetString("warmup_text", "1");
+            written.Save();
+            PreferenceStore.InDirectory(dir).HasKey("warmup");
+        }
+        finally
+        {
+            try { Directory.Delete(dir, recursive: true); }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
+        }
     }
 
     /// <summary>
