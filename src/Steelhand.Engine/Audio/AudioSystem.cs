@@ -18,9 +18,14 @@ public sealed class AudioSystem : IFrameSystem
     public static AudioSystem Of(GameEngine engine)
     {
         ArgumentNullException.ThrowIfNull(engine);
-        var system = engine.GetService<AudioSystem>();
-        if (system is not null) return system;
-        system = new AudioSystem();
+        // Installing is apart: its pause handler captures the new system, and a captured local makes its
+        // closure on entry, which cost every sound started a small allocation.
+        return engine.GetService<AudioSystem>() ?? Install(engine);
+    }
+
+    private static AudioSystem Install(GameEngine engine)
+    {
+        var system = new AudioSystem();
         engine.SetService(system);
         engine.AddSystem(FramePhase.PreRender, system);
         engine.PauseChanged += paused => system.Paused = paused;
