@@ -1,4 +1,3 @@
-using System.Text.RegularExpressions;
 using Newtonsoft.Json.Linq;
 using Steelhand.Game.Data;
 using Steelhand.Game.Menus;
@@ -16,7 +15,6 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
 {
     // A code of the test's own, given on the command line; the program must never print it.
     private const string AccessCode = "7193";
-    private static readonly Regex WindowAt = new(@"Window (\d+)x(\d+) at \((-?\d+), (-?\d+)\)");
 
     // Where the controls sit in the window (pixels from its top-left).
     private static readonly (int X, int Y) HomeInventory = (56, 630), HomeShop = (485, 485), HiddenLogin = (28, 310), DailyClose = (472, 153);
@@ -26,18 +24,15 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
     private static readonly (int X, int Y) FreeGold = (185, 505), AdvertClose = (467, 40), ShopClose = (510, 105);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("steelhand-items-window-").FullName;
-    private readonly TaskCompletionSource<(int X, int Y, int Width, int Height)> _window = new();
+    private ProgramWindow? _window;
     private readonly TaskCompletionSource _homeReady = new();
     private readonly TaskCompletionSource _loaded = new();
 
     [SkippableFact]
     public void A_player_back_from_three_fights_upgrades_unlocks_equips_both_hands_and_takes_the_free_gold()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Display is null, display.SkipReason);
-        var noPointer = XTestPointer.Unavailable();
-        Skip.If(noPointer is not null, noPointer);
-        var screen = display.Display!;
+        using var display = ProgramWindow.OpenDisplayWithPointer();
+        var window = _window = new ProgramWindow(display.Display!);
         var data = Path.Combine(_dir, "data");
 
         var fights = DesktopProcess.Run(["--headless", "--autoplay", "--battles", "3", "--data-dir", data], _dir,
@@ -54,15 +49,14 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
         Prepare(data, upgraded);
 
         using var run = DesktopProcess.Start(["--frames", "60000", "--data-dir", data, "--Admin:AccessCode", AccessCode], _dir,
-            new Dictionary<string, string> { ["DISPLAY"] = screen }, OnLine);
-        Assert.True(_window.Task.Wait(TimeSpan.FromSeconds(60)), "the window did not open");
-        var window = _window.Task.Result;
+            new Dictionary<string, string> { ["DISPLAY"] = window.Screen }, OnLine);
+        window.WaitOpen();
         void Click((int X, int Y) at, int thenMs = 900)
         {
-            XTestPointer.Click(screen, window.X + at.X, window.Y + at.Y);
+            window.Click(at);
             Thread.Sleep(thenMs);
         }
-        void Keep(string name) => KeepPicture(screen, window, name);
+        void Keep(string name) => window.Keep(name, output);
         // The fights were on an earlier day for the daily gift: its popup opens by itself and is closed.
         // Its close button sits over the stage bar, which takes no taps, so it is pressed until home takes touches.
         Assert.True(_loaded.Task.Wait(TimeSpan.FromSeconds(60)), "the remote data never arrived");
@@ -80,7 +74,7 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
         Click(InventoryClose, 1500);
 
         // The hidden spot is held down, the keypad takes the code, and every item is unlocked.
-        XTestPointer.PressDragRelease(screen, window.X + HiddenLogin.X, window.Y + HiddenLogin.Y, 0, 0, holdMs: 2200);
+        window.PressDragRelease(HiddenLogin, 0, 0, holdMs: 2200);
         Thread.Sleep(800);
         Keep("admin-keypad.png");
         foreach (var digit in AccessCode) Click(Digit(digit - '0'), 400);
@@ -153,19 +147,9 @@ public sealed class ItemScreensWindowTests(ITestOutputHelper output) : IDisposab
 
     private void OnLine(string line)
     {
-        var w = WindowAt.Match(line);
-        if (w.Success)
-            _window.TrySetResult((int.Parse(w.Groups[3].Value), int.Parse(w.Groups[4].Value), int.Parse(w.Groups[1].Value), int.Parse(w.Groups[2].Value)));
+        _window?.Read(line);
         if (line.Contains("Remote data loaded", StringComparison.Ordinal)) _loaded.TrySetResult();
         if (line.Contains("Home screen accepts touches", StringComparison.Ordinal)) _homeReady.TrySetResult();
-    }
-
-    private void KeepPicture(string screen, (int X, int Y, int Width, int Height) window, string name)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, "screenshots", name);
-        XScreenCapture.SavePng(screen, window.X, window.Y, window.Width, window.Height, path);
-        Assert.True(PngImage.Read(path).DistinctColours() > 16, $"{name} shows next to nothing");
-        output.WriteLine($"screenshot kept at {path}");
     }
 
     public void Dispose()

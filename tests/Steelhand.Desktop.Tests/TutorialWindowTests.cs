@@ -12,46 +12,40 @@ namespace Steelhand.Desktop.Tests;
 /// </summary>
 public sealed class TutorialWindowTests(ITestOutputHelper output) : IDisposable
 {
-    private static readonly Regex WindowAt = new(@"Window (\d+)x(\d+) at \((-?\d+), (-?\d+)\)");
     private static readonly Regex Tappable = new(@"Tutorial: the (\w+) lesson's control can be tapped at \((-?\d+), (-?\d+)\)");
     private static readonly TimeSpan LessonWait = TimeSpan.FromSeconds(90);
 
     private readonly string _dir = Directory.CreateTempSubdirectory("steelhand-tutorial-window-").FullName;
     private readonly BlockingCollection<(string Name, int X, int Y)> _lessons = new();
-    private readonly TaskCompletionSource<(int X, int Y, int Width, int Height)> _window = new();
+    private ProgramWindow? _window;
 
     [SkippableFact]
     public void A_new_player_clicks_through_the_first_play_and_the_three_fight_lessons()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Display is null, display.SkipReason);
-        var noPointer = XTestPointer.Unavailable();
-        Skip.If(noPointer is not null, noPointer);
-        var screen = display.Display!;
+        using var display = ProgramWindow.OpenDisplayWithPointer();
+        var window = _window = new ProgramWindow(display.Display!);
         var data = Path.Combine(_dir, "data");
 
         using var run = DesktopProcess.Start(["--frames", "40000", "--data-dir", data], _dir,
-            new Dictionary<string, string> { ["DISPLAY"] = screen }, OnLine);
-        Assert.True(_window.Task.Wait(TimeSpan.FromSeconds(60)), "the window did not open");
-        var window = _window.Task.Result;
-        var (wx, wy) = (window.X, window.Y);
+            new Dictionary<string, string> { ["DISPLAY"] = window.Screen }, OnLine);
+        window.WaitOpen();
 
         // Each picture waits for the hint to be typed out (0.03 s a character, on real time).
         var battle = NextLesson("Battle");
-        Keep(screen, window, "tutorial-battle.png", afterMs: 300);
-        XTestPointer.Click(screen, wx + battle.X, wy + battle.Y);
+        Keep("tutorial-battle.png", afterMs: 300);
+        window.Click(battle);
 
         var dodge = NextLesson("DodgeRight");
-        Keep(screen, window, "tutorial-dodge.png", afterMs: 1200);
-        XTestPointer.Click(screen, wx + dodge.X, wy + dodge.Y);
+        Keep("tutorial-dodge.png", afterMs: 1200);
+        window.Click(dodge);
 
         var defend = NextLesson("Defend");
-        Keep(screen, window, "tutorial-defence.png", afterMs: 2400);
-        XTestPointer.Click(screen, wx + defend.X, wy + defend.Y);
+        Keep("tutorial-defence.png", afterMs: 2400);
+        window.Click(defend);
 
         var attack = NextLesson("AttackLeft");
-        Keep(screen, window, "tutorial-attack.png", afterMs: 1600);
-        XTestPointer.PressDragRelease(screen, wx + attack.X, wy + attack.Y, 0, -40, holdMs: 500);
+        Keep("tutorial-attack.png", afterMs: 1600);
+        window.PressDragRelease(attack, 0, -40, holdMs: 500);
 
         Thread.Sleep(1500);
         var result = run.Stop(TimeSpan.FromMinutes(1));
@@ -64,9 +58,7 @@ public sealed class TutorialWindowTests(ITestOutputHelper output) : IDisposable
 
     private void OnLine(string line)
     {
-        var w = WindowAt.Match(line);
-        if (w.Success)
-            _window.TrySetResult((int.Parse(w.Groups[3].Value), int.Parse(w.Groups[4].Value), int.Parse(w.Groups[1].Value), int.Parse(w.Groups[2].Value)));
+        _window?.Read(line);
         var t = Tappable.Match(line);
         if (t.Success) _lessons.Add((t.Groups[1].Value, int.Parse(t.Groups[2].Value), int.Parse(t.Groups[3].Value)));
     }
@@ -80,14 +72,10 @@ public sealed class TutorialWindowTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The window as it is a moment later, kept beside the test output.</summary>
-    private void Keep(string screen, (int X, int Y, int Width, int Height) window, string name, int afterMs)
+    private void Keep(string name, int afterMs)
     {
         Thread.Sleep(afterMs);
-        var dir = Path.Combine(AppContext.BaseDirectory, "screenshots");
-        var path = Path.Combine(dir, name);
-        XScreenCapture.SavePng(screen, window.X, window.Y, window.Width, window.Height, path);
-        Assert.True(PngImage.Read(path).DistinctColours() > 16, $"{name} shows next to nothing");
-        output.WriteLine($"screenshot kept at {path}");
+        _window!.Keep(name, output);
     }
 
     public void Dispose()

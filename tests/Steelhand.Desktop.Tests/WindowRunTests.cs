@@ -62,29 +62,23 @@ public sealed class WindowRunTests(ITestOutputHelper output) : IDisposable
     [SkippableFact]
     public void A_mouse_click_on_the_demo_button_in_the_window_counts_a_tap()
     {
-        using var display = VirtualDisplay.Open();
-        Skip.If(display.Display is null, display.SkipReason);
-        var noPointer = XTestPointer.Unavailable();
-        Skip.If(noPointer is not null, noPointer);
-
-        var windowAt = new TaskCompletionSource<(int X, int Y)>();
+        using var display = ProgramWindow.OpenDisplayWithPointer();
+        var window = new ProgramWindow(display.Display!);
         var tapped = new ManualResetEventSlim();
         using var run = DesktopProcess.Start(["--scene", "Demo", "--frames", "3000", "--data-dir", Path.Combine(_dir, "data")],
-            _dir, new Dictionary<string, string> { ["DISPLAY"] = display.Display! }, line =>
+            _dir, new Dictionary<string, string> { ["DISPLAY"] = window.Screen }, line =>
             {
-                var m = System.Text.RegularExpressions.Regex.Match(line, @"Window \d+x\d+ at \((-?\d+), (-?\d+)\)");
-                if (m.Success) windowAt.TrySetResult((int.Parse(m.Groups[1].Value), int.Parse(m.Groups[2].Value)));
+                window.Read(line);
                 if (line.Contains("Demo: Tapped")) tapped.Set();
             });
-        Assert.True(windowAt.Task.Wait(TimeSpan.FromSeconds(60)), "the window did not open");
-        var (x, y) = windowAt.Task.Result;
+        window.WaitOpen();
         // The first frames load the scene; a press and release that both fall into one long frame are
         // one unseen state change, so the click is repeated until the demo reports it (or gives up).
         for (var attempt = 0; attempt < 8 && !tapped.IsSet; attempt++)
         {
             Thread.Sleep(700);
             // The tap button's centre in the 540x960 window (see DemoScene: 270, 840 from the top-left).
-            XTestPointer.Click(display.Display!, x + 270, y + 840);
+            window.Click((270, 840));
             tapped.Wait(TimeSpan.FromMilliseconds(700));
         }
         // Ctrl+C quits like closing the window: the run still ends with exit code 0.

@@ -34,26 +34,30 @@ public static class XTestPointer
     }
 
     /// <summary>Moves to a screen position, then presses the left button, holds it briefly and releases it.</summary>
-    public static void Click(string display, int x, int y)
+    public static void Click(string display, int x, int y) => WithPressAt(display, x, y, d =>
     {
-        var d = XOpenDisplay(display);
-        if (d == IntPtr.Zero) throw new InvalidOperationException($"Cannot open X display {display}.");
-        try
-        {
-            XTestFakeMotionEvent(d, -1, x, y, 0);
-            XFlush(d);
-            Thread.Sleep(150);
-            XTestFakeButtonEvent(d, 1, 1, 0);
-            XFlush(d);
-            Thread.Sleep(400);
-            XTestFakeButtonEvent(d, 1, 0, 0);
-            XFlush(d);
-        }
-        finally { XCloseDisplay(d); }
-    }
+        Thread.Sleep(400);
+        XTestFakeButtonEvent(d, 1, 0, 0);
+        XFlush(d);
+    });
 
     /// <summary>Presses at (x, y), moves by (dx, dy) in a few steps, holds, then releases.</summary>
-    public static void PressDragRelease(string display, int x, int y, int dx, int dy, int holdMs)
+    public static void PressDragRelease(string display, int x, int y, int dx, int dy, int holdMs) => WithPressAt(display, x, y, d =>
+    {
+        const int steps = 6;
+        for (var i = 1; i <= steps; i++)
+        {
+            Thread.Sleep(60);
+            XTestFakeMotionEvent(d, -1, x + dx * i / steps, y + dy * i / steps, 0);
+            XFlush(d);
+        }
+        Thread.Sleep(holdMs);
+        XTestFakeButtonEvent(d, 1, 0, 0);
+        XFlush(d);
+    });
+
+    /// <summary>Opens the display, moves to (x, y) and presses the left button; <paramref name="then"/> goes on from the press.</summary>
+    private static void WithPressAt(string display, int x, int y, Action<IntPtr> then)
     {
         var d = XOpenDisplay(display);
         if (d == IntPtr.Zero) throw new InvalidOperationException($"Cannot open X display {display}.");
@@ -64,16 +68,7 @@ public static class XTestPointer
             Thread.Sleep(150);
             XTestFakeButtonEvent(d, 1, 1, 0);
             XFlush(d);
-            const int steps = 6;
-            for (var i = 1; i <= steps; i++)
-            {
-                Thread.Sleep(60);
-                XTestFakeMotionEvent(d, -1, x + dx * i / steps, y + dy * i / steps, 0);
-                XFlush(d);
-            }
-            Thread.Sleep(holdMs);
-            XTestFakeButtonEvent(d, 1, 0, 0);
-            XFlush(d);
+            then(d);
         }
         finally { XCloseDisplay(d); }
     }
