@@ -6,13 +6,7 @@ namespace Steelhand.Desktop.Tests;
 
 public sealed class DemoSceneTests
 {
-    private static TestDriver Boot()
-    {
-        var driver = new TestDriver();
-        DemoScene.Register(driver.Engine.Scenes);
-        driver.Boot(DemoScene.Name);
-        return driver;
-    }
+    private static TestDriver Boot() => DemoDriver.Boot();
 
     [Fact]
     public void Tapping_the_button_counts_in_the_text()

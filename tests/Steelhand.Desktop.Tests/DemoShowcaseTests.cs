@@ -7,13 +7,7 @@ namespace Steelhand.Desktop.Tests;
 
 public sealed class DemoShowcaseTests
 {
-    private static TestDriver Boot()
-    {
-        var driver = new TestDriver();
-        DemoScene.Register(driver.Engine.Scenes);
-        driver.Boot(DemoScene.Name);
-        return driver;
-    }
+    private static TestDriver Boot() => DemoDriver.Boot();
 
     [Fact]
     public void The_panel_bounces_in_and_the_gold_counter_counts_up_in_colour()
