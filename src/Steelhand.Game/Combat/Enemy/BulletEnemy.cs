@@ -8,7 +8,9 @@ namespace Steelhand.Game.Combat;
 /// <summary>
 /// A pooled bullet of the opponent. It always arrives at the end of its flight; only the player's state on
 /// arrival decides whether its damage lands. It flies at the fixed point in front of the player's eyes but
-/// bursts a little short of it, so it never fills the view in its last frames.
+/// bursts a little short of it, so it never fills the view in its last frames. The burst point lies on the
+/// straight line from the muzzle to the eyes: the player sees it where the opponent stands, in the middle of the
+/// view, for the slow end of the flight.
 /// </summary>
 public abstract class BulletEnemy : Behaviour
 {
@@ -36,7 +38,7 @@ public abstract class BulletEnemy : Behaviour
         _damage = damage;
         IsFlying = true;
         var start = Transform.Position;
-        Flight(start, ArrivalPoint(ApproachFrom(start))).SetCurve(PresetCurves.InClimb).SetDuration(Duration)
+        Flight(start, ArrivalPoint(start)).SetCurve(PresetCurves.InClimb).SetDuration(Duration)
             .OnComplete(_arrive).PlayAndForget();
     }
 
@@ -45,12 +47,9 @@ public abstract class BulletEnemy : Behaviour
 
     protected BulletEnemy() => _arrive = Arrive;
 
-    /// <summary>Where the flight comes in toward <see cref="Target"/> from on its last stretch.</summary>
-    protected abstract Vector3 ApproachFrom(Vector3 start);
-
     protected abstract BaseAnimation Flight(Vector3 start, Vector3 end);
 
-    /// <summary>The point on the way in from <paramref name="from"/> that stops short of the target.</summary>
+    /// <summary>The point on the straight way in from <paramref name="from"/> that stops short of the target.</summary>
     public static Vector3 ArrivalPoint(Vector3 from)
     {
         var way = Target - from;

@@ -6,7 +6,5 @@ namespace Steelhand.Game.Combat;
 /// <summary>A light bullet: a straight line toward the target.</summary>
 public sealed class LightBulletEnemy : BulletEnemy
 {
-    protected override Vector3 ApproachFrom(Vector3 start) => start;
-
     protected override BaseAnimation Flight(Vector3 start, Vector3 end) => this.DOMove(start, end);
 }
