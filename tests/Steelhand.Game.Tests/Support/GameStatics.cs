@@ -8,7 +8,8 @@ namespace Steelhand.Game.Tests.Support;
 
 /// <summary>
 /// The game's statics as a fresh program has them, so no fixture inherits the last one's data, settings,
-/// hooks, admin overrides or pity counter. The clock is left to the fixtures that bring their own.
+/// hooks, admin overrides or pity counter, and the shared draws start from one seed so a run replays.
+/// The clock is left to the fixtures that bring their own.
 /// </summary>
 internal static class GameStatics
 {
@@ -28,5 +29,6 @@ internal static class GameStatics
         AdminKey.Gold = 0;
         AdminKey.Gem = 0;
         RandomUtilities.ratioEnemySkill = -1;
+        SharedRandom.Seed(1);
     }
 }
