@@ -32,6 +32,7 @@ public sealed class FightRoutine : AutoRoutine
     public const float MaxAimStepPixels = 24f;
 
     private readonly OpponentReading _opponent = new();
+    private readonly OneFrameWait _oneFrame = new();
     private int _strikes;
     private bool _swingLogged;
     private float _guardedAt = float.NegativeInfinity;
@@ -42,6 +43,8 @@ public sealed class FightRoutine : AutoRoutine
         ScreenReader.Shown(HudNames.ControlButtons) is not null && ScreenReader.Shown(HudNames.PopupVictory) is null
         && ScreenReader.Shown(HudNames.PopupGameOver) is null;
 
+    // Decided at once (a nested routine starts in the same step as it is handed over), so the frames
+    // that only watch and wait reuse one kept wait.
     public override IEnumerator Play(AutoPlayer player)
     {
         if (player.RevivalAsked)
@@ -51,11 +54,7 @@ public sealed class FightRoutine : AutoRoutine
             player.Stats.Revivals++;
         }
         _opponent.Update();
-        if (_opponent.IsDown)
-        {
-            yield return player.Wait(0.25f);
-            yield break;
-        }
+        if (_opponent.IsDown) return player.Wait(0.25f);
         if (_opponent.IsSwinging || _opponent.SecondsToBullet is not null)
         {
             if (player.Options.Verbose && !_swingLogged)
@@ -63,28 +62,17 @@ public sealed class FightRoutine : AutoRoutine
                 _swingLogged = true;
                 Log.Info($"Autoplay: the opponent swings; blow in {_opponent.SecondsToBlow:0.00} s, weak moment in {_opponent.SecondsToWeakMoment:0.00} s.");
             }
-            if (Evasion(player) is { } evasion)
-            {
-                yield return player.Tap(evasion);
-                yield break;
-            }
-            yield return null;
-            yield break;
+            return Evasion(player) is { } evasion ? player.Tap(evasion) : _oneFrame.Restart();
         }
         _swingLogged = false;
         // After a swing the weak moment stays open until the next one: a raised guard still stuns.
         if (_opponent.WeakMomentSeen && !_opponent.Guarded && !_opponent.IsStunned && Control(HudNames.BtnDefense) is { } late)
         {
             _opponent.NoteGuarded();
-            yield return player.Tap(late);
-            yield break;
+            return player.Tap(late);
         }
-        if (PlayerController.Singleton is not { State: StatePlayer.NONE } || Stick(player) is not { } stick)
-        {
-            yield return null;
-            yield break;
-        }
-        yield return Strike(player, stick, _opponent);
+        if (PlayerController.Singleton is not { State: StatePlayer.NONE } || Stick(player) is not { } stick) return _oneFrame.Restart();
+        return Strike(player, stick, _opponent);
     }
 
     /// <summary>
