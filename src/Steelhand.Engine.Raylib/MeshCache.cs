@@ -14,6 +14,10 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int IdleFramesBeforeRelease = 600;
     // Room for every mesh of a busy scene, so neither the table nor the release list grows mid-game.
     private const int ExpectedMeshes = 512;
+    // Entries made with the cache, each with room for a few sub-meshes, so a mesh first drawn in the
+    // middle of a fight (a shot, a burst) is uploaded without allocating.
+    private const int SpareEntries = 64;
+    private const int SparePartRoom = 4;
 
     private sealed class Entry
     {
@@ -32,6 +36,11 @@ internal sealed unsafe class MeshCache : IDisposable
     private int[] _remap = new int[4096];
     private readonly List<int> _used = new(4096);
     private int _frame;
+
+    public MeshCache()
+    {
+        for (var i = 0; i < SpareEntries; i++) _spare.Push(new Entry { Parts = new RlMesh[SparePartRoom] });
+    }
 
     public int Count => _entries.Count;
 

@@ -10,6 +10,8 @@ internal sealed unsafe class TextureCache : IDisposable
     private const int IdleFramesBeforeRelease = 600;
     // Room for every texture of a busy scene, so neither the table nor the release list grows mid-game.
     private const int ExpectedTextures = 256;
+    // Entries made with the cache, so a texture first drawn in the middle of a fight takes one.
+    private const int SpareEntries = 32;
 
     private sealed class Entry
     {
@@ -25,6 +27,11 @@ internal sealed unsafe class TextureCache : IDisposable
     // Entries of released textures, reused for the next new ones.
     private readonly Stack<Entry> _spare = new(ExpectedTextures);
     private int _frame;
+
+    public TextureCache()
+    {
+        for (var i = 0; i < SpareEntries; i++) _spare.Push(new Entry());
+    }
 
     public int Count => _entries.Count;
 
