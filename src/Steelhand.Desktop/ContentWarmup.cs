@@ -1,5 +1,6 @@
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
+using Steelhand.Analytics.Messages;
 using Steelhand.Engine;
 using Steelhand.Game.Content;
 using Steelhand.Game.Content.Audio;
@@ -10,7 +11,7 @@ using Steelhand.Game.Rewards;
 namespace Steelhand.Desktop;
 
 /// <summary>
-/// Starts making the game's generated content (item pictures and textures, interface sprites, sounds, the save formats' JSON contracts) on worker
+/// Starts making the game's generated content (item pictures and textures, interface sprites, sounds, the save formats' JSON contracts, the analytics SDK's types and formats) on worker
 /// threads as soon as the program starts, so the work overlaps reading the settings and opening the window.
 /// The content's own caches make it once per process: registering it later takes what is made, waiting
 /// only for what is still under way.
@@ -32,6 +33,7 @@ public static class ContentWarmup
             JsonConvert.DeserializeObject<List<CrateModel?>>(JsonConvert.SerializeObject(DataManager.FirstRunCrates()));
             JsonConvert.DeserializeObject<List<int>>(JsonConvert.SerializeObject(new List<int> { 1 }));
             WritePreferencesOnce();
+            LoadAnalyticsAhead();
         });
         Run("interface sprites painted", () =>
         {
@@ -64,6 +66,20 @@ public static class ContentWarmup
             try { Directory.Delete(dir, recursive: true); }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { }
         }
+    }
+
+    /// <summary>
+    /// The analytics SDK's start on the loading screen's first frame reads its own data file and the requests left
+    /// unsent in it, and checks its addresses: its types, those formats and address parsing are met here first.
+    /// Nothing of the SDK's own state is made or touched, so its start and its messages stay as they were.
+    /// </summary>
+    private static void LoadAnalyticsAhead()
+    {
+        JsonConvert.DeserializeObject<Dictionary<string, string?>>(JsonConvert.SerializeObject(new Dictionary<string, string?> { ["warmup"] = "1" }));
+        // The requests a returning player left unsent are read back from that file as envelopes.
+        JsonConvert.DeserializeObject<List<DataWrapper?>>(JsonConvert.SerializeObject(new List<DataWrapper?> { new(null, "{}", "http://127.0.0.1/") }));
+        Uri.TryCreate("http://127.0.0.1/", UriKind.Absolute, out _);
+        foreach (var type in typeof(Steelhand.Analytics.Core.VornetMain).Assembly.GetTypes()) _ = type.TypeHandle;
     }
 
     /// <summary>
