@@ -31,6 +31,9 @@ public sealed class BenchOptions
     /// <summary>With --alloc-types the headless probe also names the types its fight frames allocate (sampled).</summary>
     public bool AllocationTypes { get; private init; }
 
+    /// <summary>With --alloc-trace the headless and window probes name what each of their allocating frames allocated.</summary>
+    public bool AllocationTrace { get; private init; }
+
     /// <summary>Set in a child process: the one probe it runs.</summary>
     public string? Probe { get; private init; }
 
@@ -53,6 +56,7 @@ public sealed class BenchOptions
             Quick = quick, SoakDuration = soak, Probes = only ?? AllProbes, Probe = Value("--probe"),
             ShotsDirectory = Value("--shots") is { } shots ? Path.GetFullPath(shots) : null,
             AllocationTypes = args.Contains("--alloc-types"),
+            AllocationTrace = args.Contains("--alloc-trace"),
         };
     }
 
@@ -61,6 +65,7 @@ public sealed class BenchOptions
     {
         if (Quick) yield return "--quick";
         if (AllocationTypes) yield return "--alloc-types";
+        if (AllocationTrace) yield return "--alloc-trace";
         if (ShotsDirectory is not null)
         {
             yield return "--shots";
@@ -71,7 +76,7 @@ public sealed class BenchOptions
     }
 
     public const string Usage =
-        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N] [--shots DIR] [--alloc-types]\n" +
+        "Usage: bench/run [--quick] [--only window,headless,start,memory,suite] [--soak-seconds N] [--shots DIR] [--alloc-types] [--alloc-trace]\n" +
         "  Runs the game's benchmarks and prints one table. Window measures need a display; without DISPLAY the\n" +
         "  runner starts itself again under xvfb-run (software rendering), or skips them when xvfb-run is missing.";
 }

@@ -66,6 +66,9 @@ public static class BenchRunner
     {
         var psi = SelfStart(options.ChildArgs(probe));
         psi.RedirectStandardOutput = true;
+        var trace = options.AllocationTrace ? Path.Combine(Path.GetTempPath(), $"steelhand-bench-{probe}-{Environment.ProcessId}.nettrace") : null;
+        if (trace is not null)
+            foreach (var (name, value) in AllocationTracer.ChildEnvironment(trace)) psi.Environment[name] = value;
         using var child = Process.Start(psi) ?? throw new InvalidOperationException($"the {probe} probe did not start");
         var rows = new List<BenchRow>();
         while (child.StandardOutput.ReadLine() is { } line)
@@ -74,6 +77,7 @@ public static class BenchRunner
             else Console.WriteLine("   " + line);
         }
         child.WaitForExit();
+        if (trace is not null) File.Delete(trace);
         if (child.ExitCode != 0) rows.Add(new BenchRow($"{probe} probe", $"exited with {child.ExitCode}", "0", BenchRow.Fail));
         return rows;
     }

@@ -24,7 +24,7 @@ public static class HeadlessFightProbe
             if (!game.TapBattle()) return Failed("the battle button was not found");
             if (!game.StepUntil(() => game.InSteadyFight, 120 * 30)) return Failed("the fight never started");
             game.StepFrames(options.WarmUpFrames);
-            return Measure(host, game, options.HeadlessFightFrames, options.AllocationTypes);
+            return Measure(host, game, options.HeadlessFightFrames, options.AllocationTypes, options.AllocationTrace);
         }
         finally
         {
@@ -33,10 +33,12 @@ public static class HeadlessFightProbe
         }
     }
 
-    private static List<BenchRow> Measure(HeadlessHost host, GameSession game, int frames, bool sampleTypes)
+    private static List<BenchRow> Measure(HeadlessHost host, GameSession game, int frames, bool sampleTypes, bool trace)
     {
         using var sampler = sampleTypes ? new AllocationSampler() : null;
+        using var tracer = trace ? new AllocationTracer() : null;
         sampler?.Start();
+        tracer?.Start();
         var us = new Samples();
         var thread = new AllocationTally();
         var sw = new Stopwatch();
@@ -45,10 +47,13 @@ public static class HeadlessFightProbe
         for (var i = 0; i < frames && game.InSteadyFight; i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var from = tracer is null ? default : DateTime.UtcNow;
             sw.Restart();
             host.StepFrame();
             sw.Stop();
-            thread.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            thread.Add(bytes);
+            tracer?.Frame(host.Engine.Clock.FrameCount, from, DateTime.UtcNow, bytes);
             us.Add(sw.Elapsed.TotalMicroseconds);
         }
         var processBytes = GC.GetTotalAllocatedBytes(precise: true) - processBefore;
@@ -64,6 +69,8 @@ public static class HeadlessFightProbe
                 $"{processBytes / (double)n:0.0} B ({GC.CollectionCount(0) - gcBefore} gen-0 GCs)", "info", BenchRow.Info),
         ];
         if (sampler is not null) rows.Add(new BenchRow("headless fight: allocated types (sampled)", sampler.Top(5), "info", BenchRow.Info));
+        if (tracer is not null)
+            rows.AddRange(tracer.Report().Select(line => new BenchRow("headless fight: allocating frame (traced)", line, "info", BenchRow.Info)));
         return rows;
     }
 

@@ -44,7 +44,8 @@ public static class WindowProbe
             host.Engine.Scenes.LoadImmediate(EmptyScene);
             var game = new GameSession(host.Engine, Step);
             game.StepFrames(options.WarmUpFrames);
-            var empty = Measure(host, options.WindowFrames, () => true, Shot(options, "empty"));
+            using var tracer = options.AllocationTrace ? new AllocationTracer() : null;
+            var empty = Measure(host, options.WindowFrames, () => true, Shot(options, "empty"), tracer);
             rows.Add(new BenchRow($"window empty frame, floor ({size}, {renderer})", Describe(empty.Ms), "info", BenchRow.Info));
 
             GameSession.Install(host.Engine);
@@ -58,13 +59,13 @@ public static class WindowProbe
                 $"{boot.Elapsed.TotalSeconds:0.00} s (floor {StartToHomeProbe.FloorSeconds:0.00} s)",
                 "info (compiled on first use, no start-up workers: not the program's start)", BenchRow.Info));
             game.StepFrames(options.WarmUpFrames + 120);
-            var home = Measure(host, options.WindowFrames, () => true, Shot(options, "home"));
+            var home = Measure(host, options.WindowFrames, () => true, Shot(options, "home"), tracer);
             rows.Add(new BenchRow($"window home frame ({home.Ms.Count} frames)", Describe(home.Ms), "info", BenchRow.Info));
 
             if (!game.TapBattle()) return Failed(rows, "the battle button was not found");
             if (!game.StepUntil(() => game.InSteadyFight, 120 * 30)) return Failed(rows, "the fight never started");
             game.StepFrames(options.WarmUpFrames);
-            var fight = Measure(host, options.WindowFrames, () => game.InSteadyFight, Shot(options, "fight"));
+            var fight = Measure(host, options.WindowFrames, () => game.InSteadyFight, Shot(options, "fight"), tracer);
             var ended = fight.Ms.Count < options.WindowFrames ? ", fight ended" : string.Empty;
             rows.Add(BenchRow.Judged($"window fight frame ({fight.Ms.Count} frames{ended})", Describe(fight.Ms),
                 $"p99 ≤ {FightTargetMs:0.0} ms", fight.Ms.P99 <= FightTargetMs));
@@ -72,6 +73,8 @@ public static class WindowProbe
             rows.Add(new BenchRow("window fight bytes/frame, whole process",
                 $"{fight.ProcessBytesPerFrame:0.0} B ({fight.Gen0} gen-0 GCs)", "info", BenchRow.Info));
             rows.Add(BenchRow.Judged("window home bytes/frame, game thread", home.Thread.Describe(), "0 B", home.Thread.Total == 0));
+            if (tracer is not null)
+                rows.AddRange(tracer.Report().Select(line => new BenchRow("window: allocating frame (traced)", line, "info", BenchRow.Info)));
         }
         finally
         {
@@ -92,7 +95,8 @@ public static class WindowProbe
     }
 
     /// <param name="shot">Where to save a picture of the screen being measured, or null.</param>
-    private static Measured Measure(WindowHost host, int frames, Func<bool> still, string? shot)
+    /// <param name="tracer">Names what allocating frames allocated (frames are counted across all the measures), or null.</param>
+    private static Measured Measure(WindowHost host, int frames, Func<bool> still, string? shot, AllocationTracer? tracer)
     {
         if (shot is not null)
         {
@@ -104,11 +108,15 @@ public static class WindowProbe
         var thread = new AllocationTally();
         var processBefore = GC.GetTotalAllocatedBytes(precise: true);
         var gcBefore = GC.CollectionCount(0);
+        tracer?.Start();
         for (var i = 0; i < frames && still(); i++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
+            var from = tracer is null ? default : DateTime.UtcNow;
             if (!host.StepFrame()) break;
-            thread.Add(GC.GetAllocatedBytesForCurrentThread() - before);
+            var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            thread.Add(bytes);
+            tracer?.Frame(host.Engine.Clock.FrameCount, from, DateTime.UtcNow, bytes);
             ms.Add(host.LastFrameMs);
             host.WaitForNextFrame();
         }
