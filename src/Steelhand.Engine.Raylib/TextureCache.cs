@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 using Rl = Raylib_cs.Raylib;
@@ -30,6 +31,9 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache()
     {
+        // Bound now: the runtime binds a native call on its first use and allocates doing so, and the first
+        // release of an idle texture comes in the middle of the game.
+        Marshal.Prelink(typeof(Rl).GetMethod(nameof(Rl.UnloadTexture), [typeof(RlTexture)])!);
         for (var i = 0; i < SpareEntries; i++) _spare.Push(new Entry());
     }
 

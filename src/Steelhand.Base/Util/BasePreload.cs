@@ -9,7 +9,9 @@ namespace _BaseFeatures.Utilities;
 /// </summary>
 public class BasePreload<TKey, TValue> where TKey : struct, Enum where TValue : class
 {
-    private readonly Dictionary<TKey, TValue> _loaded = new();
+    // Made with the key's default comparer at hand, so the runtime builds that comparer now and not on the
+    // first look-up (often in the middle of a fight, where nothing may allocate).
+    private readonly Dictionary<TKey, TValue> _loaded = new(EqualityComparer<TKey>.Default);
 
     public BasePreload()
     {
