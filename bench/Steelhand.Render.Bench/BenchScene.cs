@@ -10,13 +10,14 @@ namespace Steelhand.Render.Bench;
 /// </summary>
 internal static class BenchScene
 {
-    public static void Build(int boxes, int panels, bool overlay = false, bool still = false)
+    public static void Build(int boxes, int panels, bool overlay = false, bool still = false, float glitch = 0f)
     {
         var cam = new GameObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
         if (overlay)
         {
             cam.Effect.Enabled = true;
             cam.Effect.Vignette = 0.6f;
+            cam.Effect.Glitch = glitch;
         }
         cam.Transform.Position = new Vector3(0, 6, -22);
         cam.Transform.LookAt(new Vector3(0, 0, 0));

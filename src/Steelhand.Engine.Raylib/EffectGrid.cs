@@ -29,6 +29,12 @@ internal static class EffectGrid
     /// <summary>Colour split between the channels, as a share of the width.</summary>
     public static float Split(float glitch) => 0.012f * MathUtil.Clamp01(glitch);
 
+    /// <summary>
+    /// A share of the width rounded to whole texels of a picture <paramref name="texels"/> wide, so a pixel
+    /// centre moved by it still lands on a texel's centre and reads exactly one texel.
+    /// </summary>
+    public static float WholeTexels(float share, int texels) => MathF.Floor(share * texels + 0.5f) / texels;
+
     /// <summary>Brightness left at a point of the screen (0..1 across and down) by the edge darkening.</summary>
     public static float Vignette(float u, float v, float strength)
     {

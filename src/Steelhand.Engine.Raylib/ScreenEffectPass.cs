@@ -41,8 +41,9 @@ internal sealed class ScreenEffectPass : IDisposable
         {
             if (_hasTarget) Rl.UnloadRenderTexture(_target);
             _target = Rl.LoadRenderTexture(width, height);
-            // Read texel for texel, so nothing is filtered.
+            // Read texel for texel, so nothing is filtered; a tear past an edge reads round from the other side.
             Rl.SetTextureFilter(_target.Texture, TextureFilter.Point);
+            Rl.SetTextureWrap(_target.Texture, TextureWrap.Repeat);
             _hasTarget = true;
         }
         Rl.BeginTextureMode(_target);
@@ -54,7 +55,7 @@ internal sealed class ScreenEffectPass : IDisposable
         Rl.EndTextureMode();
         var width = _target.Texture.Width;
         Rl.SetShaderValue(_shader, _grey, greyscale, ShaderUniformDataType.Float);
-        Rl.SetShaderValue(_shader, _split, (int)MathF.Round(EffectGrid.Split(glitch) * width), ShaderUniformDataType.Int);
+        Rl.SetShaderValue(_shader, _split, EffectGrid.WholeTexels(EffectGrid.Split(glitch), width), ShaderUniformDataType.Float);
         // In the steps of the vertex colour the interface would have drawn it with.
         var (r, g, b, a) = overlay.ToBytes();
         Rl.SetShaderValue(_shader, _overlay, new System.Numerics.Vector4(r, g, b, a) / 255f, ShaderUniformDataType.Vec4);
@@ -79,7 +80,7 @@ internal sealed class ScreenEffectPass : IDisposable
         {
             var v0 = b / (float)bands;
             var v1 = (b + 1) / (float)bands;
-            var shift = EffectGrid.Shift(b, glitch, time) * texels;
+            var shift = EffectGrid.WholeTexels(EffectGrid.Shift(b, glitch, time), texels);
             for (var c = 0; c < columns; c++)
             {
                 var u0 = c / (float)columns;
@@ -99,7 +100,8 @@ internal sealed class ScreenEffectPass : IDisposable
     {
         var k = EffectGrid.Vignette(u, v, vignette);
         Rlgl.Color4ub(Byte(tint.R * k), Byte(tint.G * k), Byte(tint.B * k), 255);
-        Rlgl.TexCoord2f(shift, 0f);
+        // The off-screen picture is upside down (its first row is the screen's bottom).
+        Rlgl.TexCoord2f(u + shift, 1f - v);
         Rlgl.Vertex2f(u * screenW, v * screenH);
     }
 

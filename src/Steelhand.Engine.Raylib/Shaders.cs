@@ -155,8 +155,9 @@ internal static class Shaders
 
     /// <summary>
     /// The full-screen effect, read texel for texel from the off-screen picture (the same size as the
-    /// screen): each band's tear comes in with the vertices and the edge darkening and tint as their
-    /// colour, so a pixel costs one read, or three where the colours split. A flat colour laid over the
+    /// screen): each band's tear comes in with the texture coordinates (whole texels, wrapping round by
+    /// the texture's own repeat) and the edge darkening and tint as the vertex colour, so a pixel costs one
+    /// read, or three where the colours split, and next to no arithmetic. A flat colour laid over the
     /// whole screen (alpha 0: none) is mixed in last, as blending it on top would.
     /// </summary>
     public const string EffectFragment = """
@@ -165,21 +166,16 @@ internal static class Shaders
         in vec4 fragColor;
         uniform sampler2D texture0;
         uniform float greyscale;
-        uniform int split;
+        uniform float split;
         uniform vec4 overlay;
         out vec4 finalColor;
-        int wrapX(int x, int width) { return x - width * int(floor(float(x) / float(width))); }
         void main()
         {
-            int width = textureSize(texture0, 0).x;
-            int x = int(gl_FragCoord.x) + int(floor(fragTexCoord.x + 0.5));
-            int y = int(gl_FragCoord.y);
-            vec3 c;
-            if (split > 0)
-                c = vec3(texelFetch(texture0, ivec2(wrapX(x + split, width), y), 0).r,
-                         texelFetch(texture0, ivec2(wrapX(x, width), y), 0).g,
-                         texelFetch(texture0, ivec2(wrapX(x - split, width), y), 0).b);
-            else c = texelFetch(texture0, ivec2(wrapX(x, width), y), 0).rgb;
+            // Always three reads (the same texel when nothing splits): a branch would cost the software
+            // renderer both of its sides.
+            vec3 c = vec3(texture(texture0, vec2(fragTexCoord.x + split, fragTexCoord.y)).r,
+                          texture(texture0, fragTexCoord).g,
+                          texture(texture0, vec2(fragTexCoord.x - split, fragTexCoord.y)).b);
             float l = dot(c, vec3(0.299, 0.587, 0.114));
             finalColor = vec4(mix(mix(c, vec3(l), greyscale) * fragColor.rgb, overlay.rgb, overlay.a), 1.0);
         }

@@ -36,4 +36,13 @@ public sealed class EffectGridTests
     [Fact]
     public void Colours_split_in_proportion_to_the_glitch() =>
         Assert.Equal([0f, 0.006f, 0.012f, 0.012f], new[] { 0f, 0.5f, 1f, 2f }.Select(EffectGrid.Split).Select(x => MathF.Round(x, 4)));
+
+    [Theory]
+    [InlineData(0f, 540, 0f)]
+    [InlineData(0.0123f, 540, 7f)]
+    [InlineData(0.0009f, 540, 0f)]
+    [InlineData(0.001f, 540, 1f)]
+    [InlineData(0.06f, 1080, 65f)]
+    public void Tears_and_splits_move_the_picture_by_whole_texels(float share, int texels, float expectedTexels) =>
+        Assert.Equal(expectedTexels, EffectGrid.WholeTexels(share, texels) * texels, 3);
 }
