@@ -15,6 +15,8 @@ public sealed partial class Mesh
     private Color[] _colors = [];
     private int[] _indices = [];
     private SubMesh[] _subMeshes = [];
+    // The one range over all indices, made when the indices are set, so a mesh first drawn mid-game reads its ranges without allocating.
+    private SubMesh[] _whole = [new SubMesh(0, 0)];
     private Bounds _bounds;
     private int _boundsVersion = -1;
 
@@ -34,10 +36,20 @@ public sealed partial class Mesh
     public Color[] Colors { get => _colors; set { _colors = value ?? []; MarkChanged(); } }
 
     /// <summary>Three a triangle.</summary>
-    public int[] Indices { get => _indices; set { _indices = value ?? []; _subMeshes = []; MarkChanged(); } }
+    public int[] Indices
+    {
+        get => _indices;
+        set
+        {
+            _indices = value ?? [];
+            _subMeshes = [];
+            if (_whole[0].IndexCount != _indices.Length) _whole = [new SubMesh(0, _indices.Length)];
+            MarkChanged();
+        }
+    }
 
     /// <summary>Ranges of <see cref="Indices"/>, one per material; one range over all indices when none are set.</summary>
-    public IReadOnlyList<SubMesh> SubMeshes => _subMeshes.Length > 0 ? _subMeshes : [new SubMesh(0, _indices.Length)];
+    public IReadOnlyList<SubMesh> SubMeshes => _subMeshes.Length > 0 ? _subMeshes : _whole;
 
     public int SubMeshCount => Math.Max(1, _subMeshes.Length);
 
