@@ -21,6 +21,8 @@ public static class Program
         StartupTrace.Mark("runtime up, Main entered");
         var ahead = !args.Contains("--dump-item", StringComparer.OrdinalIgnoreCase);
         if (ahead) ContentWarmup.Start();
+        // Linking the window's native libraries overlaps reading the settings; a headless run only loads them for nothing.
+        if (ahead) WindowLibraries.LoadAhead(StartupTrace.Mark);
         DesktopSettings settings;
         try { settings = SettingsLoader.Load(args); }
         catch (Exception ex) when (ex is FormatException or InvalidOperationException)
