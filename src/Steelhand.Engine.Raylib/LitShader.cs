@@ -7,20 +7,20 @@ namespace Steelhand.Engine.Raylib;
 /// <summary>The 3D pass's shader (directional lights plus ambient) and the uniforms it is fed.</summary>
 internal sealed unsafe class LitShader : IDisposable
 {
-    private readonly int _ambient, _lightCount, _lightDir, _lightColor, _lit, _emission, _specular, _viewPos, _fogColor, _fogDensity, _uvTransform, _textured;
+    private readonly int _ambient, _lightCount, _lightDir, _lightColor, _lit, _emission, _specular, _viewPos, _fogColor, _fogDensity, _uvTransform;
     private readonly float[] _dirs = new float[Shaders.MaxLights * 3];
     private readonly float[] _colors = new float[Shaders.MaxLights * 3];
     private int _lastLit = -1;
-    private int _lastTextured = -1;
     private Vector3 _lastEmission = new(-1);
     private float _lastSpecular = -1;
     private Vector4 _lastUv = new(-1);
 
     /// <param name="instanced">The variant for Raylib's instanced drawing, which feeds model matrices as a vertex attribute.</param>
-    public LitShader(bool instanced = false)
+    /// <param name="textured">The variant that multiplies the surface by its texture.</param>
+    public LitShader(bool instanced = false, bool textured = false)
     {
         Instanced = instanced;
-        Shader = Rl.LoadShaderFromMemory(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, Shaders.LitFragment);
+        Shader = Rl.LoadShaderFromMemory(instanced ? Shaders.LitInstancedVertex : Shaders.LitVertex, textured ? Shaders.LitTexturedFragment : Shaders.LitFragment);
         if (instanced)
         {
             Shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Rl.GetShaderLocationAttrib(Shader, "instanceTransform");
@@ -41,7 +41,6 @@ internal sealed unsafe class LitShader : IDisposable
         _fogColor = Rl.GetShaderLocation(Shader, "fogColor");
         _fogDensity = Rl.GetShaderLocation(Shader, "fogDensity");
         _uvTransform = Rl.GetShaderLocation(Shader, "uvTransform");
-        _textured = Rl.GetShaderLocation(Shader, "textured");
     }
 
     public Shader Shader { get; }
@@ -73,17 +72,14 @@ internal sealed unsafe class LitShader : IDisposable
         Rl.SetShaderValue(Shader, _fogColor, RaylibConvert.Rgb(fogColor), ShaderUniformDataType.Vec3);
         Rl.SetShaderValue(Shader, _fogDensity, fogDensity, ShaderUniformDataType.Float);
         _lastLit = -1;
-        _lastTextured = -1;
         _lastEmission = new Vector3(-1);
         _lastSpecular = -1;
         _lastUv = new Vector4(-1);
     }
 
     /// <summary>Per-draw values; unchanged ones are not sent again.</summary>
-    public void SetSurface(bool lit, bool textured, Color emission, float specular, Vector2 uvScale, Vector2 uvOffset)
+    public void SetSurface(bool lit, Color emission, float specular, Vector2 uvScale, Vector2 uvOffset)
     {
-        var t = textured ? 1 : 0;
-        if (t != _lastTextured) { Rl.SetShaderValue(Shader, _textured, t, ShaderUniformDataType.Int); _lastTextured = t; }
         var uv = new Vector4(uvScale, uvOffset.X, uvOffset.Y);
         if (uv != _lastUv) { Rl.SetShaderValue(Shader, _uvTransform, uv, ShaderUniformDataType.Vec4); _lastUv = uv; }
         var l = lit ? 1 : 0;

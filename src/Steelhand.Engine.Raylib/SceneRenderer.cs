@@ -13,6 +13,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly TextureCache _textures;
     private readonly LitShader _lit;
     private readonly LitShader _litInstanced;
+    private readonly LitShader _litTextured;
+    private readonly LitShader _litInstancedTextured;
     private readonly InstanceBatcher _batcher = new();
     private RlMaterial _instancedMaterial;
     private readonly Mesh _particleCube = Mesh.Box(1f);
@@ -25,15 +27,21 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _meshes = meshes;
         _textures = textures;
         _lit = new LitShader();
-        if (!_lit.IsReady) Log.Warning("The lit shader did not compile; meshes are drawn with Raylib's default shader.");
+        _litTextured = new LitShader(textured: true);
+        if (!LitReady) Log.Warning("The lit shader did not compile; meshes are drawn with Raylib's default shader.");
         _material = Rl.LoadMaterialDefault();
-        if (_lit.IsReady) _material.Shader = _lit.Shader;
+        if (LitReady) _material.Shader = _lit.Shader;
         _litInstanced = new LitShader(instanced: true);
+        _litInstancedTextured = new LitShader(instanced: true, textured: true);
         _instancedMaterial = Rl.LoadMaterialDefault();
-        if (_litInstanced.IsReady) _instancedMaterial.Shader = _litInstanced.Shader;
+        if (InstancedReady) _instancedMaterial.Shader = _litInstanced.Shader;
         else Log.Info("Instanced drawing is not available; copies of a mesh are drawn one by one.");
         _white = new RlTexture { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
     }
+
+    private bool LitReady => _lit.IsReady && _litTextured.IsReady;
+
+    private bool InstancedReady => _litInstanced.IsReady && _litInstancedTextured.IsReady;
 
     private const int CullFront = 0;
     private const int CullBack = 1;
@@ -111,8 +119,16 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Mirroring z and the camera with it keeps the picture, so front faces still wind clockwise on
         // screen where Raylib expects counter-clockwise: cull the other side during the 3D pass.
         Rlgl.SetCullFace(CullFront);
-        if (_lit.IsReady) _lit.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
-        if (_litInstanced.IsReady) _litInstanced.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+        if (LitReady)
+        {
+            _lit.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+            _litTextured.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+        }
+        if (InstancedReady)
+        {
+            _litInstanced.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+            _litInstancedTextured.SetScene(queue.AmbientLight, queue.Lights, view.Position, view.ClearColor, queue.FogDensity);
+        }
 
         DrawOpaque(queue.Opaque, view);
 
@@ -126,7 +142,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
     /// <summary>Opaque draws near to far: copies of one part go in one instanced call.</summary>
     private void DrawOpaque(IReadOnlyList<MeshDraw> draws, in CameraView view)
     {
-        if (!_litInstanced.IsReady || !_lit.IsReady)
+        if (!InstancedReady || !LitReady)
         {
             DrawList(draws, view);
             return;
@@ -155,7 +171,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_instancedMaterial.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(b.Material.Color);
         map->Texture = b.Material.Texture is { } t ? _textures.Get(t) : _white;
-        _litInstanced.SetSurface(b.Material.Lit, b.Material.Texture is not null, b.Material.Emission, b.Material.Specular, b.Material.TextureScale, b.Material.TextureOffset);
+        var shader = b.Material.Texture is null ? _litInstanced : _litInstancedTextured;
+        _instancedMaterial.Shader = shader.Shader;
+        shader.SetSurface(b.Material.Lit, b.Material.Emission, b.Material.Specular, b.Material.TextureScale, b.Material.TextureOffset);
         Rl.DrawMeshInstanced(gpu, _instancedMaterial, b.Transforms, b.Count);
         DrawCalls++;
         Instances += b.Count;
@@ -178,7 +196,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
         map->Color = RaylibConvert.ToRaylib(material.Color);
         map->Texture = material.Texture is { } t ? _textures.Get(t) : _white;
-        if (_lit.IsReady) _lit.SetSurface(material.Lit, material.Texture is not null, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
+        if (LitReady)
+        {
+            var shader = material.Texture is null ? _lit : _litTextured;
+            _material.Shader = shader.Shader;
+            shader.SetSurface(material.Lit, material.Emission, material.Specular, material.TextureScale, material.TextureOffset);
+        }
         Rl.DrawMesh(gpu, _material, RaylibConvert.ModelMatrix(world));
         DrawCalls++;
     }
@@ -256,6 +279,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         _material.Shader = default;
         _instancedMaterial.Shader = default;
         _lit.Dispose();
+        _litTextured.Dispose();
         _litInstanced.Dispose();
+        _litInstancedTextured.Dispose();
     }
 }

@@ -90,8 +90,7 @@ internal static class Shaders
         }
         """;
 
-    /// <summary>Untextured surfaces (most of them) skip the texture read, the dearest step left per pixel.</summary>
-    public const string LitFragment = """
+    private const string LitFragmentHead = """
         #version 330
         in vec2 fragTexCoord;
         in vec4 fragColor;
@@ -99,7 +98,6 @@ internal static class Shaders
         in vec3 fragSpec;
         in float fragFog;
         uniform sampler2D texture0;
-        uniform int textured;
         uniform vec4 colDiffuse;
         uniform vec3 emission;
         uniform vec3 fogColor;
@@ -107,11 +105,23 @@ internal static class Shaders
         void main()
         {
             vec4 base = colDiffuse * fragColor;
-            if (textured == 1) base *= texture(texture0, fragTexCoord);
+        """;
+
+    private const string LitFragmentTail = """
             vec3 rgb = base.rgb * fragLight + fragSpec + emission;
             finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
         }
         """;
+
+    /// <summary>
+    /// Untextured surfaces (most of them) have a program of their own without the texture read, the
+    /// dearest step left per pixel: a branch on a uniform would cost the software renderer the read anyway.
+    /// </summary>
+    public const string LitFragment = LitFragmentHead + "\n" + LitFragmentTail;
+
+    public const string LitTexturedFragment = LitFragmentHead + "\n" + """
+            base *= texture(texture0, fragTexCoord);
+        """ + "\n" + LitFragmentTail;
 
     /// <summary>Raylib's default vertex layout for 2D drawing.</summary>
     public const string FlatVertex = """
