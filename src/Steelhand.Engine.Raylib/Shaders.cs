@@ -19,15 +19,18 @@ internal static class Shaders
         uniform float specular;
         uniform vec3 viewPos;
         uniform float fogDensity;
+        uniform vec4 colDiffuse;
+        uniform vec3 emission;
+        uniform vec3 fogColor;
         out vec2 fragTexCoord;
-        out vec4 fragColor;
-        out vec3 fragLight;
-        out vec3 fragSpec;
-        out float fragFog;
-        void shade(vec3 world, vec3 n)
+        out vec4 fragMul;
+        out vec3 fragAdd;
+        // The pixel is texture * fragMul + fragAdd: colour, light and fog folded per vertex, so a pixel
+        // interpolates two values instead of five.
+        void shade(vec3 world, vec3 n, vec4 vertexColor)
         {
-            fragLight = vec3(1.0);
-            fragSpec = vec3(0.0);
+            vec3 fragLight = vec3(1.0);
+            vec3 fragSpec = vec3(0.0);
             vec3 toEye = viewPos - world;
             if (lit == 1)
             {
@@ -42,7 +45,10 @@ internal static class Shaders
                     if (d > 0.0) fragSpec += lightColor[i] * pow(max(dot(n, normalize(l + v)), 0.0), 32.0) * specular;
                 }
             }
-            fragFog = clamp(1.0 - exp(-fogDensity * fogDensity * dot(toEye, toEye)), 0.0, 1.0);
+            float fog = clamp(1.0 - exp(-fogDensity * fogDensity * dot(toEye, toEye)), 0.0, 1.0);
+            vec4 base = colDiffuse * vertexColor;
+            fragMul = vec4(base.rgb * fragLight * (1.0 - fog), base.a);
+            fragAdd = (fragSpec + emission) * (1.0 - fog) + fogColor * fog;
         }
         """;
 
@@ -60,8 +66,7 @@ internal static class Shaders
         void main()
         {
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
-            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))));
+            shade(vec3(matModel * vec4(vertexPosition, 1.0)), normalize(vec3(matNormal * vec4(vertexNormal, 0.0))), vertexColor);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -81,11 +86,10 @@ internal static class Shaders
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             fragTexCoord = vertexTexCoord * uvTransform.xy + uvTransform.zw;
-            fragColor = vertexColor;
             // The inverse transpose of a rotation times a scale, without inverting a matrix per vertex.
             mat3 m = mat3(instanceTransform);
             vec3 n = vertexNormal / vec3(dot(m[0], m[0]), dot(m[1], m[1]), dot(m[2], m[2]));
-            shade(world.xyz, normalize(m * n));
+            shade(world.xyz, normalize(m * n), vertexColor);
             gl_Position = mvp * world;
         }
         """;
@@ -93,23 +97,17 @@ internal static class Shaders
     private const string LitFragmentHead = """
         #version 330
         in vec2 fragTexCoord;
-        in vec4 fragColor;
-        in vec3 fragLight;
-        in vec3 fragSpec;
-        in float fragFog;
+        in vec4 fragMul;
+        in vec3 fragAdd;
         uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 emission;
-        uniform vec3 fogColor;
         out vec4 finalColor;
         void main()
         {
-            vec4 base = colDiffuse * fragColor;
+            vec4 base = fragMul;
         """;
 
     private const string LitFragmentTail = """
-            vec3 rgb = base.rgb * fragLight + fragSpec + emission;
-            finalColor = vec4(mix(rgb, fogColor, fragFog), base.a);
+            finalColor = vec4(base.rgb + fragAdd, base.a);
         }
         """;
 
