@@ -24,6 +24,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
 
     internal RaylibRenderer()
     {
+        // What the scene and the screen effect call, some of it first in a fight.
+        NativeBinding.Bind(typeof(Rl), "BeginBlendMode", "EndBlendMode", "BeginMode3D", "EndMode3D", "BeginShaderMode", "EndShaderMode",
+            "BeginTextureMode", "EndTextureMode", "ClearBackground", "DrawMesh", "DrawMeshInstanced", "GetScreenWidth", "GetScreenHeight",
+            "GetRenderWidth", "GetRenderHeight", "GetShaderLocation", "IsShaderValid", "LoadMaterialDefault", "LoadRenderTexture",
+            "UnloadRenderTexture", "LoadShaderFromMemory", "UnloadShader", "SetShaderValue", "SetTextureFilter", "SetTextureWrap");
+        NativeBinding.Bind(typeof(Rlgl), "Begin", "End", "CheckRenderBatchLimit", "Color4ub", "TexCoord2f", "Vertex2f", "Vertex3f",
+            "DisableBackfaceCulling", "EnableBackfaceCulling", "DisableColorBlend", "EnableColorBlend", "DisableDepthMask", "EnableDepthMask",
+            "DrawRenderBatchActive", "GetTextureIdDefault", "SetClipPlanes", "SetCullFace", "SetTexture");
         _batch = new RenderBatchRing();
         _fonts = FontSet.Load();
         Metrics = new RaylibFontMetrics(_fonts);
