@@ -39,8 +39,12 @@ public static class SettingsLoader
         if (environment is null) builder.AddEnvironmentVariables(EnvironmentPrefix);
         else builder.AddInMemoryCollection(FromEnvironment(environment));
         builder.AddCommandLine(NormaliseFlags(args), Switches);
+        IConfigurationRoot root;
+        // A settings file that is not JSON is reported like a malformed value, so the program says so and stops.
+        try { root = builder.Build(); }
+        catch (InvalidDataException ex) { throw new FormatException($"{FileName} is not valid JSON ({ex.InnerException?.Message ?? ex.Message})", ex); }
         var settings = new DesktopSettings();
-        builder.Build().Bind(settings);
+        root.Bind(settings);
         return settings;
     }
 

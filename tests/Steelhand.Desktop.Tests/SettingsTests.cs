@@ -86,6 +86,14 @@ public sealed class SettingsTests : IDisposable
         Assert.Throws<InvalidOperationException>(() => SettingsLoader.Load(["--frames", "many"], _dir, NoEnvironment));
     }
 
+    [Fact]
+    public void A_settings_file_that_is_not_json_is_reported_as_a_format_fault()
+    {
+        WriteFile("""{ "Frames": 10, "Window": { """);
+        var ex = Assert.Throws<FormatException>(() => SettingsLoader.Load([], _dir, NoEnvironment));
+        Assert.Contains(SettingsLoader.FileName, ex.Message);
+    }
+
     public void Dispose()
     {
         try { Directory.Delete(_dir, recursive: true); }
