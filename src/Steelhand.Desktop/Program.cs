@@ -63,7 +63,8 @@ public static class Program
         var stats = new FrameStats();
         var home = new HomeReadyWatch
         {
-            Timeline = new LoadingTimeline { BudgetMs = 1000.0 / settings.Window.TargetFrameRate },
+            // The frame-by-frame watch is only wanted for the trace it writes; without it the loading frames skip it.
+            Timeline = settings.StartupTrace ? new LoadingTimeline { BudgetMs = 1000.0 / settings.Window.TargetFrameRate } : null,
             WriteTimeline = settings.StartupTrace,
         };
         string scene;
