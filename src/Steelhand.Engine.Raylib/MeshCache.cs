@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlMesh = Raylib_cs.Mesh;
 using Rl = Raylib_cs.Raylib;
@@ -40,9 +39,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     public MeshCache()
     {
-        // Bound now: the runtime binds a native call on its first use and allocates doing so, and the first
-        // release of an idle mesh comes in the middle of the game.
-        Marshal.Prelink(typeof(Rl).GetMethod(nameof(Rl.UnloadMesh), [typeof(RlMesh)])!);
+        // The first release of an idle mesh comes in the middle of the game.
+        NativeBinding.Bind(typeof(Rl), nameof(Rl.UnloadMesh));
         for (var i = 0; i < SpareEntries; i++) _spare.Push(new Entry { Parts = new RlMesh[SparePartRoom] });
     }
 

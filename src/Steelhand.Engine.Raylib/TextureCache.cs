@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Raylib_cs;
 using RlTexture = Raylib_cs.Texture2D;
 using Rl = Raylib_cs.Raylib;
@@ -31,9 +30,8 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public TextureCache()
     {
-        // Bound now: the runtime binds a native call on its first use and allocates doing so, and the first
-        // release of an idle texture comes in the middle of the game.
-        Marshal.Prelink(typeof(Rl).GetMethod(nameof(Rl.UnloadTexture), [typeof(RlTexture)])!);
+        // The first release of an idle texture comes in the middle of the game.
+        NativeBinding.Bind(typeof(Rl), nameof(Rl.UnloadTexture));
         for (var i = 0; i < SpareEntries; i++) _spare.Push(new Entry());
     }
 
